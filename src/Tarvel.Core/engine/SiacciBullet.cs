@@ -331,13 +331,15 @@ public sealed class SiacciBullet : IBullet
         chewed7EnergyVelocity = frame.SevenPointVelocityEnergy(pastStates7, targetState);
     }
 
-    /// <summary>Launch slope angle of the present shot, radians: the chord of the first sampled step.</summary>
-    private double LaunchSlopeAngle()
-    {
-        SiacciBulletState muzzle = pastStates[0];
-        SiacciBulletState first = pastStates[1];
-        return Math.Atan2(first.altitude - muzzle.altitude, first.distance - muzzle.distance);
-    }
+    /// <summary>
+    /// Launch slope angle of the present shot, radians: the direction of the trajectory at the muzzle.
+    /// </summary>
+    /// <remarks>
+    /// The chord to the first sample (one hundredth of the target distance) would fall short of it by about
+    /// g·x₁/(2·V0²), which grows with the target distance: 0.6 cm/100 m at 1000 m for 850 m/s, enough to put the shot
+    /// 6 cm low there. The slope itself is what the zeroing stores and the correction compares against.
+    /// </remarks>
+    private double LaunchSlopeAngle() => Math.Atan(koro);
 
     private static SiacciTable Read(BulletType type)
     {
