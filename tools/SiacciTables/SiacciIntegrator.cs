@@ -37,26 +37,18 @@ internal sealed class SiacciIntegrator
     public double Retardation(double u) =>
         Math.PI / 8 * (StandardDensity / 144) * _drag.Cd(u / SpeedOfSound) * u * u;
 
-    /// <summary>Rows at the given velocities (ft/s, strictly descending); the first row is the zero of all four functions.</summary>
-    public List<SiacciRow> Tabulate(IReadOnlyList<double> velocities)
+    /// <summary>The row at velocity <paramref name="to"/> (ft/s, below <paramref name="from"/>.V) integrated from <paramref name="from"/>.</summary>
+    public SiacciRow Advance(SiacciRow from, double to)
     {
-        var rows = new List<SiacciRow>(velocities.Count);
-        double s = 0, a = 0, i = 0, t = 0;
-        rows.Add(new SiacciRow(velocities[0], s, a, i, t));
-        for (int r = 1; r < velocities.Count; r++)
+        double s = from.S, a = from.A, i = from.I, t = from.T;
+        var edges = new List<double> { from.V };
+        edges.AddRange(_kinkVelocities.Where(k => k < from.V && k > to).OrderByDescending(k => k));
+        edges.Add(to);
+        for (int e = 1; e < edges.Count; e++)
         {
-            double from = velocities[r - 1];
-            double to = velocities[r];
-            var edges = new List<double> { from };
-            edges.AddRange(_kinkVelocities.Where(k => k < from && k > to).OrderByDescending(k => k));
-            edges.Add(to);
-            for (int e = 1; e < edges.Count; e++)
-            {
-                IntegratePiece(edges[e - 1], edges[e], ref s, ref a, ref i, ref t);
-            }
-            rows.Add(new SiacciRow(to, s, a, i, t));
+            IntegratePiece(edges[e - 1], edges[e], ref s, ref a, ref i, ref t);
         }
-        return rows;
+        return new SiacciRow(to, s, a, i, t);
     }
 
     private void IntegratePiece(double from, double to, ref double s, ref double a, ref double i, ref double t)
