@@ -10,7 +10,7 @@
 // density 0.0764742 lb/ft³ with sound speed 1116.45 ft/s is retarded by f(u) = (π/8)·(0.0764742/144)·Cd(u/1116.45)·u².
 // Cd is interpolated linearly between the published points (the same choice as the point-mass reference in the tests).
 // Rows run from TopVelocity down to BottomVelocity at round velocities, spaced so that linear interpolation between
-// them stays within the tolerances of RowPlanner (5 ft/s where the functions are nearly straight, down to 0.01 ft/s
+// them stays within the tolerances of RowPlanner (5 ft/s where the functions are nearly straight, down to 0.1 ft/s
 // at the transonic kinks and the slow end). The functions are integrated with the composite Simpson rule on steps
 // of at most 0.01 ft/s, split at every published Mach point.
 using System.Globalization;
