@@ -210,3 +210,59 @@ public sealed class SiacciBulletTests
         solver.Fire();
     }
 }
+
+/// <summary>
+/// The debug switch is process-wide, so these tests run alone (no other test may see it switched on).
+/// </summary>
+[CollectionDefinition(nameof(SiacciDebugSwitchCollection), DisableParallelization = true)]
+public sealed class SiacciDebugSwitchCollection;
+
+/// <summary>The coefficient by velocity from the setup's coefficient pairs while the debug switch is on.</summary>
+[Collection(nameof(SiacciDebugSwitchCollection))]
+public sealed class SiacciDebugSwitchTests
+{
+    [Fact]
+    public void DebugOn_CoefficientPairs_ReplaceTheSingleCoefficient()
+    {
+        float withPairs = ClicksAt600(debugOn: true, pairs: [new V0Set(0.25, 700), new V0Set(0.25, 900)], bc: 0.4);
+        float plain = ClicksAt600(debugOn: false, pairs: [], bc: 0.25);
+        Assert.Equal(plain, withPairs, 1e-3);
+    }
+
+    [Fact]
+    public void DebugOn_WithoutPairs_KeepsTheSingleCoefficient()
+    {
+        float debug = ClicksAt600(debugOn: true, pairs: [], bc: 0.25);
+        float plain = ClicksAt600(debugOn: false, pairs: [], bc: 0.25);
+        Assert.Equal(plain, debug);
+    }
+
+    private static float ClicksAt600(bool debugOn, List<V0Set> pairs, double bc)
+    {
+        Func<bool> previous = SiacciBullet.IsDebugOn;
+        SiacciBullet.IsDebugOn = () => debugOn;
+        try
+        {
+            var setup = new BallisticSetup
+            {
+                bulletType = BulletType.G7,
+                ballisticCoefficient = bc,
+                coeffs = pairs,
+                sightInV0 = 850,
+                calcPropes = new CalculationProperties { specialDistances = [100, 200, 300, 400, 500, 600] },
+            };
+            var solver = new SiacciBullet(BulletType.G7);
+            solver.Initialize(setup, true, false, false, false, 1);
+            solver.Fire();
+            setup.koro = solver.GetKoro().Y;
+            setup.calcPropes.distance = 600;
+            solver.Initialize(setup, false, false, false, false, 1);
+            solver.Fire();
+            return solver.GetClicks().Y;
+        }
+        finally
+        {
+            SiacciBullet.IsDebugOn = previous;
+        }
+    }
+}
