@@ -242,63 +242,33 @@ public sealed class SiacciBullet : IBullet
         }
     }
 
-    /// <summary>Zeroing: sight-in velocity, temperature and pressure, target at the zero range, level shot, no zero angle.</summary>
-    private void PrepareZeroing(BallisticSetup setup)
-    {
-        double v0 = setup.sightInV0;
-        InitializeCommon(setup, v0, Coefficient(setup, v0), setup.temperature + 273.15, setup.airPressure * 100,
-            0, setup.sightInRange * SiacciMath.m2f, 0);
-    }
+    private void PrepareZeroing(BallisticSetup setup) =>
+        InitializeCommon(setup, SiacciShotInputs.ForZeroing(setup, IsDebugOn()));
 
-    /// <summary>Point-blank: present temperature and pressure, target at the point-blank sight-in distance, level shot.</summary>
-    private void PrepareGee(BallisticSetup setup)
-    {
-        CalculationProperties c = setup.calcPropes!;
-        double v0 = MuzzleVelocity(setup, c.temperature);
-        InitializeCommon(setup, v0, Coefficient(setup, v0), c.temperature + 273.15, c.airPressure * 100,
-            setup.koro, setup.geeSightInDistance * SiacciMath.m2f, 0);
-    }
+    private void PrepareGee(BallisticSetup setup) =>
+        InitializeCommon(setup, SiacciShotInputs.ForPointBlank(setup, setup.calcPropes!, IsDebugOn()));
 
-    /// <summary>Main: present conditions, target at their distance along the line of sight and shooting angle.</summary>
-    private void PrepareMain(BallisticSetup setup)
-    {
-        CalculationProperties c = setup.calcPropes!;
-        double v0 = MuzzleVelocity(setup, c.temperature);
-        InitializeCommon(setup, v0, Coefficient(setup, v0), c.temperature + 273.15, c.airPressure * 100,
-            setup.koro, c.distance * SiacciMath.m2f, c.elevation * deg);
-    }
+    private void PrepareMain(BallisticSetup setup) =>
+        InitializeCommon(setup, SiacciShotInputs.ForMain(setup, setup.calcPropes!, IsDebugOn()));
 
-    /// <summary>Muzzle velocity (m/s) at powder temperature <paramref name="temperatureC"/> (°C).</summary>
-    private static double MuzzleVelocity(BallisticSetup setup, double temperatureC) =>
-        BallisticMath.CalcStartVelocityFromTemperatures(temperatureC, setup.GetVelocityList());
-
-    /// <summary>
-    /// The setup's coefficient (lb/in²); in debug mode interpolated by muzzle velocity <paramref name="v0Mps"/> from
-    /// the <c>coeffs</c> pairs, which a setup may not have: then the single coefficient stands.
-    /// </summary>
-    private static double Coefficient(BallisticSetup setup, double v0Mps) =>
-        IsDebugOn() && setup.coeffs.Count > 0
-            ? BallisticMath.CalcStartVelocityFromTemperatures(v0Mps, setup.coeffs)
-            : setup.ballisticCoefficient;
-
-    /// <summary>Common preparation; velocity in m/s, temperature in K, pressure in Pa, angles in radians, distance in ft.</summary>
-    private void InitializeCommon(BallisticSetup setup, double v0Mps, double coefficient, double temperatureK,
-        double pressurePa, double zeroAngle, double targetDistanceFt, double shootingAngle)
+    /// <summary>Common preparation: stores the inputs in feet, ft/s and radians and places the muzzle state.</summary>
+    private void InitializeCommon(BallisticSetup setup, SiacciShotInputs inputs)
     {
         CalculationProperties c = setup.calcPropes!;
         lastSetup = setup;
         sTable = setup.bulletType == BulletType.G1 ? g1 : g7;
         weight = setup.customMass;
-        startVelocity = v0Mps * SiacciMath.m2f;
-        bulletCoefficient = coefficient;
-        currentElevation = shootingAngle;
+        startVelocity = inputs.MuzzleVelocityMps * SiacciMath.m2f;
+        bulletCoefficient = inputs.Coefficient;
+        currentElevation = inputs.ShootingAngleRad;
         for (int k = 0; k < specialDistances.Length; k++)
         {
             specialDistances[k] = c.specialDistances[k] * SiacciMath.m2f;
         }
-        adjustedCoefficient = SiacciMath.CalcBallisticCoefficient(bulletCoefficient, temperatureK, pressurePa);
-        koro = actualAngle = zeroAngle;
-        targetPosition = new Vector3d(Math.Cos(shootingAngle) * targetDistanceFt, Math.Sin(shootingAngle) * targetDistanceFt, 0);
+        adjustedCoefficient = SiacciMath.CalcBallisticCoefficient(bulletCoefficient, inputs.TemperatureK, inputs.PressurePa);
+        koro = actualAngle = inputs.ZeroAngleRad;
+        double targetDistanceFt = inputs.TargetDistanceM * SiacciMath.m2f;
+        targetPosition = new Vector3d(Math.Cos(currentElevation) * targetDistanceFt, Math.Sin(currentElevation) * targetDistanceFt, 0);
         startHeight = -setup.lineOfSightToBore * SiacciMath.m2f;
         lineOfSightToBore = setup.lineOfSightToBore;
         startState = SiacciMath.InterpolateByVelocity(sTable, startVelocity);
