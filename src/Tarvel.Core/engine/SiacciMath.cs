@@ -26,6 +26,7 @@ public static class SiacciMath
     /// <summary>
     /// Row j that starts the interpolation interval [j, j + 1] for velocity <paramref name="v"/> (ft/s): 0 above the
     /// fastest row, rowCount − 2 below the slowest, else the row before the first one slower than v.
+    /// The column must descend strictly (the packaged tables do); the row is then found by bisection.
     /// </summary>
     public static int GetIndexByVelocity(in SiacciTable table, double v)
     {
@@ -34,17 +35,25 @@ public static class SiacciMath
         {
             return 0;
         }
-        for (int i = 0; i < velocities.Length; i++)
+        // First row slower than v, by bisection: V descends, so "slower than v" is false up to a row and true after.
+        int first = 0;
+        int end = velocities.Length;
+        while (first < end)
         {
-            if (velocities[i] < v)
+            int mid = first + (end - first) / 2;
+            if (velocities[mid] < v)
             {
-                return i - 1;
+                end = mid;
+            }
+            else
+            {
+                first = mid + 1;
             }
         }
-        return velocities.Length - 2;
+        return first < velocities.Length ? first - 1 : velocities.Length - 2;
     }
 
-    /// <summary>The same as <see cref="GetIndexByVelocity"/> over the ascending S column (ft).</summary>
+    /// <summary>The same as <see cref="GetIndexByVelocity"/> over the strictly ascending S column (ft).</summary>
     public static int GetIndexByDistance(in SiacciTable table, double s)
     {
         double[] spaces = table.S!;
@@ -52,14 +61,22 @@ public static class SiacciMath
         {
             return 0;
         }
-        for (int i = 0; i < spaces.Length; i++)
+        // First row beyond s, by bisection over the ascending S column.
+        int first = 0;
+        int end = spaces.Length;
+        while (first < end)
         {
-            if (s < spaces[i])
+            int mid = first + (end - first) / 2;
+            if (s < spaces[mid])
             {
-                return i - 1;
+                end = mid;
+            }
+            else
+            {
+                first = mid + 1;
             }
         }
-        return spaces.Length - 2;
+        return first < spaces.Length ? first - 1 : spaces.Length - 2;
     }
 
     /// <summary>

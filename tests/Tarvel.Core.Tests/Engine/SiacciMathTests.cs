@@ -1,3 +1,4 @@
+using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
 
 namespace Tarvel.Core.Tests.Engine;
@@ -38,6 +39,45 @@ public sealed class SiacciMathTests
     public void GetIndexByDistance_S_StartsInterval(double s, int expected)
     {
         Assert.Equal(expected, SiacciMath.GetIndexByDistance(Small, s));
+    }
+
+    [Theory]
+    [InlineData(BulletType.G1)]
+    [InlineData(BulletType.G7)]
+    public void IndexLookups_PackagedTables_SameAsScanFromTheTop(BulletType type)
+    {
+        var table = new SiacciTable();
+        table.ReadTable(type);
+        double[] v = table.V!;
+        double[] s = table.S!;
+        for (int r = 0; r < v.Length; r += 7)
+        {
+            foreach (double probe in new[] { v[r], v[r] + 0.01, v[r] - 0.01 })
+            {
+                Assert.Equal(ScanFirst(v.Length, i => v[i] < probe, v[0] < probe), SiacciMath.GetIndexByVelocity(table, probe));
+            }
+            foreach (double probe in new[] { s[r], s[r] + 1e-3, s[r] - 1e-3 })
+            {
+                Assert.Equal(ScanFirst(s.Length, i => probe < s[i], probe < s[0]), SiacciMath.GetIndexByDistance(table, probe));
+            }
+        }
+    }
+
+    /// <summary>The look-up as a scan from the top: 0 before the first row, the row before the first hit, else count − 2.</summary>
+    private static int ScanFirst(int count, Func<int, bool> hit, bool beforeFirst)
+    {
+        if (beforeFirst)
+        {
+            return 0;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (hit(i))
+            {
+                return i - 1;
+            }
+        }
+        return count - 2;
     }
 
     [Theory]
