@@ -1,0 +1,38 @@
+using System.Text;
+
+namespace Tarvel.Cli;
+
+/// <summary>Rows of texts written as right-aligned columns separated by two blanks.</summary>
+internal sealed class TextTable
+{
+    private readonly List<string[]> _rows = new();
+
+    public void Add(params string[] cells) => _rows.Add(cells);
+
+    public void WriteTo(TextWriter output, string indent = "")
+    {
+        int columns = _rows.Count == 0 ? 0 : _rows.Max(r => r.Length);
+        var widths = new int[columns];
+        foreach (string[] row in _rows)
+        {
+            for (int i = 0; i < row.Length; i++)
+            {
+                widths[i] = Math.Max(widths[i], row[i].Length);
+            }
+        }
+        var line = new StringBuilder();
+        foreach (string[] row in _rows)
+        {
+            line.Clear().Append(indent);
+            for (int i = 0; i < row.Length; i++)
+            {
+                if (i > 0)
+                {
+                    line.Append("  ");
+                }
+                line.Append(row[i].PadLeft(widths[i]));
+            }
+            output.WriteLine(line.ToString().TrimEnd());
+        }
+    }
+}
