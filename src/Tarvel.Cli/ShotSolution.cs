@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Results;
@@ -11,8 +12,9 @@ namespace Tarvel.Cli;
 /// </summary>
 internal sealed class ShotSolution
 {
-    private ShotSolution(BallisticSetup setup, CalculationProperties conditions, IBullet solver, TableUnits units)
+    private ShotSolution(BallisticSetup setup, CalculationProperties conditions, IBullet solver, Vector2 zero, TableUnits units)
     {
+        Zero = zero;
         Setup = setup;
         Conditions = conditions;
         Solver = solver;
@@ -26,6 +28,9 @@ internal sealed class ShotSolution
     /// <summary>The main solver after the main calculation; its result lists are complete.</summary>
     public IBullet Solver { get; }
 
+    /// <summary>The zeroing result as the solver handed it: x = windage angle, y = elevation angle of the bore, radians.</summary>
+    public Vector2 Zero { get; }
+
     /// <summary>Display units of the settings.</summary>
     public TableUnits Units { get; }
 
@@ -37,9 +42,9 @@ internal sealed class ShotSolution
         PrepareConditions(conditions, units);
         setup.CreateBullet();
         IBullet solver = setup.bullet!;
-        CalculationRunner.Zero(setup, solver, conditions);
+        Vector2 zero = CalculationRunner.Zero(setup, solver, conditions);
         CalculationRunner.Main(setup, solver, conditions, settings.useCoriolis, settings.useMovingTarget);
-        return new ShotSolution(setup, conditions, solver, units);
+        return new ShotSolution(setup, conditions, solver, zero, units);
     }
 
     /// <summary>Fills the special distances from the target distance expressed in the user's distance unit, as the driver does.</summary>

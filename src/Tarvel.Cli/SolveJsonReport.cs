@@ -37,8 +37,8 @@ internal static class SolveJsonReport
             WritePoints(json, "velocityEnergy", solver.Get7VelocityEnergy());
             json.WriteEndObject();
             json.WriteStartObject("zero");
-            WriteNumber(json, "koro", solution.Setup.koro);
-            WriteNumber(json, "zeroedWindage", solution.Setup.zeroedWindage);
+            WriteNumber(json, "koro", solution.Zero.Y);
+            WriteNumber(json, "zeroedWindage", solution.Zero.X);
             json.WriteEndObject();
             WriteIterations(json, solver.GetDebugValue);
             json.WriteEndObject();

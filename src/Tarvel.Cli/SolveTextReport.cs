@@ -19,7 +19,7 @@ internal static class SolveTextReport
         output.WriteLine();
 
         ClickDisplay display = solution.Display;
-        var corrections = new TextTable();
+        var corrections = new TextTable(0, 5);
         corrections.Add("", "cm/100m", "mrad", "MOA", "clicks", "");
         AddAxis(corrections, "Elevation", display.Elevation);
         AddAxis(corrections, "Windage", display.Windage);

@@ -2,10 +2,17 @@ using System.Text;
 
 namespace Tarvel.Cli;
 
-/// <summary>Rows of texts written as right-aligned columns separated by two blanks.</summary>
+/// <summary>Rows of texts written as aligned columns separated by two blanks: numbers to the right, labels to the left.</summary>
 internal sealed class TextTable
 {
     private readonly List<string[]> _rows = new();
+    private readonly HashSet<int> _leftAligned;
+
+    /// <param name="leftAlignedColumns">Indices of the columns of labels, padded on the right.</param>
+    public TextTable(params int[] leftAlignedColumns)
+    {
+        _leftAligned = new HashSet<int>(leftAlignedColumns);
+    }
 
     public void Add(params string[] cells) => _rows.Add(cells);
 
@@ -30,7 +37,7 @@ internal sealed class TextTable
                 {
                     line.Append("  ");
                 }
-                line.Append(row[i].PadLeft(widths[i]));
+                line.Append(_leftAligned.Contains(i) ? row[i].PadRight(widths[i]) : row[i].PadLeft(widths[i]));
             }
             output.WriteLine(line.ToString().TrimEnd());
         }
