@@ -63,10 +63,12 @@ public class CardTests : IDisposable
     }
 
     [Fact]
-    public void Card_CsvIntoMissingFolder_OneLineFailure()
+    public void Card_CsvPathUnderAFile_OneLineFailure()
     {
+        string file = _folder.File("plain.txt", "not a folder");
+
         CliRun run = CliRun.Of("card", "--setup", CliRun.G1Example, "--from", "0", "--to", "100", "--step", "50",
-            "--csv", Path.Combine(_folder.Path, "no", "such", "folder", "card.csv"), "--data-dir", _folder.Path);
+            "--csv", Path.Combine(file, "card.csv"), "--data-dir", _folder.Path);
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Single(run.StderrLines);
