@@ -16,8 +16,8 @@ public class TrajectoryColumnsTests
         // Decimal halves of the shown values, not their binary neighbours: 1.005 → 1 (even), 0.335 → 0.34.
         Assert.Equal(
             [100, 1.0, 2.12, 0.34, 4.44, 8, -1.12, 2.5, 0.3, 0.4, 8, 800, 3000, 0.12346, 1.234, 1.56, 2.66, -3.34],
-            rounded.fdHelper);
-        Assert.Equal(rounded.ToColumns(), rounded.fdHelper);
+            rounded.fdHelper!);
+        Assert.Equal(rounded.ToColumns(), rounded.fdHelper!);
     }
 
     [Theory]
