@@ -20,9 +20,9 @@ public sealed class SiacciBullet : IBullet
 
     /// <summary>
     /// The debug switch of the settings: while it returns true, the coefficient is interpolated by muzzle velocity
-    /// from the setup's <c>coeffs</c> pairs. False until the application connects it to its settings.
+    /// from the setup's <c>coeffs</c> pairs. Reads the settings' debug switch; tests may replace it.
     /// </summary>
-    public static Func<bool> IsDebugOn { get; set; } = () => false;
+    public static Func<bool> IsDebugOn { get; set; } = () => Data.CalculatorSettings.Instance.isDebugOn;
 
     private double weight;
     private double startVelocity;
