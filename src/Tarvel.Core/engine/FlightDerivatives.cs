@@ -46,7 +46,9 @@ internal static class FlightDerivatives
         double cd = e.CDNOL, cla = e.CLALFF, cma = e.CMALFF, cnpa = e.CNDELP, cmpa = e.CMDELP;
         double d = props.diameter;
         double speed = e.speed;
-        double reducedSpin = p * d / (2 * speed);
+        // d/(2V) turns the rates into the reduced rates p·d/2V, q·d/2V, r·d/2V.
+        double halfDiameterPerSpeed = d / (2 * speed);
+        double reducedSpin = p * halfDiameterPerSpeed;
 
         double ca, cn, cm, cf, g;
         if (alpha <= HalfPi)
@@ -94,10 +96,10 @@ internal static class FlightDerivatives
             acc.z + v * r * tanPitch + q * u - wrc * cn * k - vrc * cf * k);
         dt.angularVelocity = new Vector3d(
             l * e.CLP * reducedSpin / ix,
-            cmSigned * l * wrc / iy + (-ix * p * r - iy * r * r * tanPitch) / iy + cg * l * vrc / iy
-                + l * e.CMQ * (q * d / (2 * speed)) / iy,
-            (ix * p * q + iy * q * r * tanPitch) / iy + cg * l * wrc / iy - cmSigned * l * vrc / iy
-                + l * e.CMQ * (r * d / (2 * speed)) / iy);
+            (cmSigned * l * wrc + (-ix * p * r - iy * r * r * tanPitch) + cg * l * vrc
+                + l * e.CMQ * (q * halfDiameterPerSpeed)) / iy,
+            ((ix * p * q + iy * q * r * tanPitch) + cg * l * wrc - cmSigned * l * vrc
+                + l * e.CMQ * (r * halfDiameterPerSpeed)) / iy);
         dt.euler = new Vector3d(r / cosPitchGuarded, q, p);
         dt.position = frame.ToGlobal(s.velocity);
         return dt;
@@ -143,8 +145,15 @@ internal static class FlightDerivatives
     }
 
     /// <summary>The guarded pitch θc, rad. The tests run in order, a later match overriding an earlier one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static double GuardPitch(double pitch)
     {
+        // Below 1.53 in magnitude the remainder is the pitch itself and no band applies; skipping the remainder
+        // keeps the usual case cheap.
+        if (Math.Abs(pitch) <= 1.53)
+        {
+            return pitch;
+        }
         double t = pitch % BallisticMath.PI2;
         double guarded = pitch;
         if (t > 1.53 && t <= 1.57)
