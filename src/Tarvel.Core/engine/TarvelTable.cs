@@ -16,6 +16,7 @@ namespace Tarvel.Core.Engine;
 /// </remarks>
 public struct TarvelTable
 {
+    /// <summary>Bullet name (the text loader sets it; the library's download path sets the bullet's name).</summary>
     public string name;
     /// <summary>Mach numbers of the rows, ascending.</summary>
     public double[]? Ma;
