@@ -18,15 +18,15 @@ internal static class JsonMembers
 
     /// <summary>The object under <paramref name="key"/>; throws when it is absent or not an object.</summary>
     public static JsonObject RequiredGroup(JsonObject parent, string key) =>
-        parent[key] as JsonObject ?? throw Missing(key, "an object");
+        parent[key] as JsonObject ?? throw Missing(key, "object");
 
     /// <summary>The first object of the array under <paramref name="key"/>; throws when there is none.</summary>
     public static JsonObject RequiredFirst(JsonObject parent, string key) =>
-        (parent[key] as JsonArray) is { Count: > 0 } array && array[0] is JsonObject first ? first : throw Missing(key, "a list of objects");
+        (parent[key] as JsonArray) is { Count: > 0 } array && array[0] is JsonObject first ? first : throw Missing(key, "list of objects");
 
     /// <summary>The array under <paramref name="key"/>; throws when it is absent or not an array.</summary>
     public static JsonArray RequiredArray(JsonObject parent, string key) =>
-        parent[key] as JsonArray ?? throw Missing(key, "a list");
+        parent[key] as JsonArray ?? throw Missing(key, "list");
 
     /// <summary>The number under <paramref name="key"/>, when there is one.</summary>
     public static bool TryNumber(JsonObject parent, string key, out double value)
@@ -37,17 +37,17 @@ internal static class JsonMembers
 
     /// <summary>The number under <paramref name="key"/>; throws when it is absent or not a number.</summary>
     public static double RequiredNumber(JsonObject parent, string key) =>
-        TryNumber(parent, key, out double value) ? value : throw Missing(key, "a number");
+        TryNumber(parent, key, out double value) ? value : throw Missing(key, "number");
 
     /// <summary>The whole number under <paramref name="key"/>; throws when it is absent or not a 32-bit integer.</summary>
     public static int RequiredInt(JsonObject parent, string key) =>
         parent[key] is JsonValue node && node.GetValueKind() == JsonValueKind.Number && node.TryGetValue(out int value)
             ? value
-            : throw Missing(key, "a whole number");
+            : throw Missing(key, "whole number");
 
     /// <summary>The text of <paramref name="key"/> as it stands (a number's JSON text); throws when it is absent.</summary>
     public static string RequiredText(JsonObject parent, string key) =>
-        parent.ContainsKey(key) ? Text(parent[key]) : throw Missing(key, "a text");
+        parent.ContainsKey(key) ? Text(parent[key]) : throw Missing(key, "text");
 
     /// <summary>The text of <paramref name="key"/>, or "" when it is absent or null.</summary>
     public static string OptionalText(JsonObject parent, string key) => Text(parent[key]);
@@ -61,5 +61,5 @@ internal static class JsonMembers
     };
 
     private static FormatException Missing(string key, string what) =>
-        new(string.Create(CultureInfo.InvariantCulture, $"The weather answer has no {what} in \"{key}\"."));
+        new(string.Create(CultureInfo.InvariantCulture, $"The weather answer lacks the {what} \"{key}\"."));
 }
