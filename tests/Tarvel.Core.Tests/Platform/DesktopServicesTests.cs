@@ -91,7 +91,11 @@ public class DesktopServicesTests : IDisposable
         Directory.CreateDirectory(other);
         File.WriteAllText(Path.Combine(other, "xdg-email"), "not executable");
         File.WriteAllText(Path.Combine(bin, "xdg-email"), "#!/bin/sh\n");
-        File.SetUnixFileMode(Path.Combine(bin, "xdg-email"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(Path.Combine(bin, "xdg-email"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+
         string path = string.Join(Path.PathSeparator, "relative/bin", other, bin);
         var starter = new SystemProcessStarter(name => name == "PATH" ? path : null);
 
