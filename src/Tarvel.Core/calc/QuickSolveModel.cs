@@ -52,6 +52,9 @@ public sealed class QuickSolveModel
     /// <summary>The setup being flown; zeroed.</summary>
     public BallisticSetup Setup => _setup;
 
+    /// <summary>The live conditions; change them only through this model's handlers.</summary>
+    public CalculationProperties Conditions => _conditions;
+
     /// <summary>Target distance along the line of sight, m.</summary>
     public float DistanceM => _conditions.distance;
 

@@ -1,0 +1,32 @@
+namespace Tarvel.App;
+
+/// <summary>Command-line options of the desktop app. With none, the app starts as a user would start it.</summary>
+internal sealed record AppOptions(string? ReportFilePath)
+{
+    public const string Usage = "usage: Tarvel.App [--report-file PATH]";
+
+    /// <summary>
+    /// Reads <c>--report-file PATH</c>: the app then keeps a small JSON file at PATH with the texts it shows
+    /// (for tests driving the real window).
+    /// </summary>
+    public static bool TryParse(string[] args, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppOptions? options, out string? error)
+    {
+        string? reportFile = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--report-file" when i + 1 < args.Length:
+                    reportFile = Path.GetFullPath(args[++i]);
+                    break;
+                default:
+                    options = null;
+                    error = $"unknown or incomplete option '{args[i]}'";
+                    return false;
+            }
+        }
+        options = new AppOptions(reportFile);
+        error = null;
+        return true;
+    }
+}
