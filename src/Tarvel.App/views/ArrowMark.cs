@@ -16,7 +16,7 @@ internal enum ArrowDirection
 /// <summary>A solid arrow drawn from rectangles (no glyph needed), centred in its bounds.</summary>
 internal sealed class ArrowMark : Widget
 {
-    private const int SizePx = 64;
+    private const int SizePx = 44;
 
     public ArrowDirection Direction { get; set; }
 

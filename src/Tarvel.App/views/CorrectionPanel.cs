@@ -5,7 +5,7 @@ using Myra.Graphics2D.UI;
 namespace Tarvel.App.Views;
 
 /// <summary>
-/// One correction (elevation or windage): arrow, click count and direction word large, then the same angle in
+/// One correction (elevation or windage): click count large, arrow and direction word below it, then the same angle in
 /// mrad, MOA and cm/100 m. Labels carry ids "{axis}.clicks", "{axis}.word", "{axis}.mrad", "{axis}.moa", "{axis}.cm100".
 /// </summary>
 internal sealed class CorrectionPanel : VerticalStackPanel
@@ -28,18 +28,17 @@ internal sealed class CorrectionPanel : VerticalStackPanel
 
         Widgets.Add(new Label { Text = heading, Font = theme.Heading, TextColor = Theme.Muted });
 
-        _clicks = new Label { Id = axis + ".clicks", Font = theme.Big, TextColor = Theme.Accent, VerticalAlignment = VerticalAlignment.Center };
-        _word = new Label { Id = axis + ".word", Font = theme.Word, TextColor = Theme.Text };
+        // The number alone on its row, so that four digits still fit the panel at the 1024 px minimum width.
+        _clicks = new Label { Id = axis + ".clicks", Font = theme.Big, TextColor = Theme.Accent };
+        Widgets.Add(_clicks);
+
+        _word = new Label { Id = axis + ".word", Font = theme.Word, TextColor = Theme.Text, VerticalAlignment = VerticalAlignment.Center };
         _arrow.Id = axis + ".arrow";
         _arrow.VerticalAlignment = VerticalAlignment.Center;
-        var bigRow = new HorizontalStackPanel { Spacing = 20 };
-        bigRow.Widgets.Add(_arrow);
-        bigRow.Widgets.Add(_clicks);
-        Widgets.Add(bigRow);
-
-        var wordRow = new HorizontalStackPanel { Spacing = 12 };
+        var wordRow = new HorizontalStackPanel { Spacing = 14 };
+        wordRow.Widgets.Add(_arrow);
         wordRow.Widgets.Add(_word);
-        wordRow.Widgets.Add(new Label { Text = "clicks", Font = theme.Body, TextColor = Theme.Muted, VerticalAlignment = VerticalAlignment.Bottom, Padding = new Thickness(0, 0, 0, 6) });
+        wordRow.Widgets.Add(new Label { Text = "clicks", Font = theme.Body, TextColor = Theme.Muted, VerticalAlignment = VerticalAlignment.Center });
         Widgets.Add(wordRow);
 
         Widgets.Add(new Panel { Height = 18 });

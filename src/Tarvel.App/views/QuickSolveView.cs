@@ -43,6 +43,9 @@ internal sealed class QuickSolveView : Grid, IDisposable
             Font = theme.Title,
             TextColor = Theme.Text,
             Background = new SolidBrush(Theme.Field),
+            Border = new SolidBrush(Theme.PanelBorder),
+            FocusedBorder = new SolidBrush(Theme.Accent),
+            BorderThickness = new Thickness(1),
             Padding = new Thickness(12, 8),
             Width = 160,
         };

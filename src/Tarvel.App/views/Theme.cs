@@ -30,7 +30,7 @@ internal sealed class Theme
         Heading = _fonts.GetFont(20);
         Title = _fonts.GetFont(26);
         Word = _fonts.GetFont(40);
-        Big = _fonts.GetFont(120);
+        Big = _fonts.GetFont(104);
     }
 
     public SpriteFontBase Small { get; }

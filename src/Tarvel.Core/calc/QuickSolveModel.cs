@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tarvel.Core.Data;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Calc;
@@ -139,17 +140,7 @@ public sealed class QuickSolveModel
     private static string Round(double value, int decimals) =>
         Math.Round(value, decimals, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
 
-    // cm/100 m per unit of the angular click units: 1 mrad = 10 cm at 100 m; 1 MOA = 100 m · tan(1/60°);
-    // 1 inch per 100 yards = 2.54 cm / 0.9144.
-    private static double Cm100Per(AllUnits unit) => unit switch
-    {
-        AllUnits.MRAD => 10,
-        AllUnits.MOA => 2.908882,
-        AllUnits.INCH100 => 2.54 / 0.9144,
-        _ => 1,
-    };
+    private static double ToCm100(double value, AllUnits unit) => UnitConverter.ConvertToMetric((float)value, unit);
 
-    private static double ToCm100(double value, AllUnits unit) => value * Cm100Per(unit);
-
-    private static double FromCm100(double valueCm100, AllUnits unit) => valueCm100 / Cm100Per(unit);
+    private static double FromCm100(double valueCm100, AllUnits unit) => UnitConverter.ConvertFromMetric((float)valueCm100, unit);
 }
