@@ -22,6 +22,7 @@ internal sealed class TarvelGame : Game
     private Desktop? _desktop;
     private QuickSolveView? _view;
     private QuickSolveModel? _model;
+    private Theme? _theme;
     private readonly PosixSignalRegistration[] _quitSignals;
     // Set from the signal thread; the game thread acts on it in the next Update.
     private volatile bool _quitRequested;
@@ -65,7 +66,8 @@ internal sealed class TarvelGame : Game
         MyraEnvironment.Game = this;
 
         _model = new QuickSolveModel();
-        _view = new QuickSolveView(_model, new Theme());
+        _theme = new Theme();
+        _view = new QuickSolveView(_model, _theme);
         _desktop = new Desktop { Root = _view, HasExternalTextInput = true };
         Window.TextInput += OnTextInput;
     }
@@ -87,6 +89,7 @@ internal sealed class TarvelGame : Game
     {
         Window.TextInput -= OnTextInput;
         _view?.Dispose();
+        _theme?.Dispose();
         base.UnloadContent();
     }
 

@@ -8,7 +8,7 @@ namespace Tarvel.App.Views;
 /// The dark look of the window: colours and the font sizes in use. Text is rendered from the Inter face that Myra
 /// carries, at each size directly, so large numbers stay sharp instead of being scaled up.
 /// </summary>
-internal sealed class Theme
+internal sealed class Theme : IDisposable
 {
     public static readonly Color Background = new(0x16, 0x19, 0x1e);
     public static readonly Color Panel = new(0x21, 0x25, 0x2c);
@@ -39,4 +39,6 @@ internal sealed class Theme
     public SpriteFontBase Title { get; }
     public SpriteFontBase Word { get; }
     public SpriteFontBase Big { get; }
+
+    public void Dispose() => _fonts.Dispose();
 }
