@@ -1,1 +1,1 @@
-﻿Console.WriteLine("Hello, World!");
+return Tarvel.Cli.TarvelCli.Run(args, Console.Out, Console.Error);

@@ -1,3 +1,5 @@
+using Tarvel.Core.Engine;
+
 namespace Tarvel.Core.Calc;
 
 /// <summary>Creates the trajectory solver that flies a setup of a given kind.</summary>
@@ -5,6 +7,7 @@ public static class SolverFactory
 {
     public static IBullet Create(BulletType type) => type switch
     {
+        BulletType.G1 or BulletType.G7 => new SiacciBullet(type),
         _ => throw new NotSupportedException($"No solver for bullet type {type} yet."),
     };
 }

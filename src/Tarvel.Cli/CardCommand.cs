@@ -1,0 +1,62 @@
+using System.CommandLine;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
+
+namespace Tarvel.Cli;
+
+/// <summary><c>tarvel card</c>: the range card of a setup, on stdout or as a CSV file.</summary>
+internal static class CardCommand
+{
+    /// <summary>Largest range of a card, m, as the trajectory table allows.</summary>
+    public const double MaxRangeM = 3000;
+
+    public static Command Create()
+    {
+        var options = new CommonOptions();
+        Option<double?> from = NumberOption.Create("--from", "First range, m (0 to 3000).", required: true);
+        Option<double?> to = NumberOption.Create("--to", "Last range, m (--from to 3000).", required: true);
+        Option<double?> step = NumberOption.Create("--step", "Range step, m (1 to 3000).", required: true);
+        var csv = new Option<string?>("--csv") { Description = "Write the card to this CSV file instead of stdout." };
+        var command = new Command("card", "The range card of a G1 or G7 setup in the units of the settings.");
+        options.AddTo(command);
+        command.Options.Add(from);
+        command.Options.Add(to);
+        command.Options.Add(step);
+        command.Options.Add(csv);
+        command.SetAction(parseResult =>
+        {
+            var settings = options.LoadSettings(parseResult);
+            var setup = SetupFile.Load(options.SetupPath(parseResult));
+            var conditions = options.Conditions.Read(parseResult);
+            double fromM = NumberOption.InRange(parseResult.GetValue(from)!.Value, from.Name, 0, MaxRangeM, "m");
+            double toM = NumberOption.InRange(parseResult.GetValue(to)!.Value, to.Name, fromM, MaxRangeM, "m");
+            double stepM = NumberOption.InRange(parseResult.GetValue(step)!.Value, step.Name, 1, MaxRangeM, "m");
+            if (setup.bulletType is not (BulletType.G1 or BulletType.G7))
+            {
+                throw new CliUsageException($"the range card is available for G1 and G7 setups; this setup is {setup.bulletType}.");
+            }
+
+            var units = TableUnits.From(settings);
+            ShotSolution.PrepareConditions(conditions, units);
+            List<FlightData> rows = SiacciRangeCard.Compute(setup, conditions, fromM, toM, stepM, units)
+                .Select(row => TrajectoryColumns.Round(row))
+                .ToList();
+
+            TextWriter output = parseResult.InvocationConfiguration.Output;
+            string? csvPath = parseResult.GetValue(csv);
+            if (csvPath is null)
+            {
+                CardTextTable.Write(rows, units, output);
+            }
+            else
+            {
+                AtomicFile.WriteAllText(csvPath, CardCsv.Format(rows));
+                output.WriteLine($"{rows.Count} rows written to {csvPath}");
+            }
+            return TarvelCli.ExitOk;
+        });
+        return command;
+    }
+}

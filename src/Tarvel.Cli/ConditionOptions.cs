@@ -1,0 +1,50 @@
+using System.CommandLine;
+using Tarvel.Core.Calc;
+
+namespace Tarvel.Cli;
+
+/// <summary>
+/// The shooting conditions as options, metric. Each one left out keeps the value of a new
+/// <see cref="CalculationProperties"/>; each one given must lie within the limits of the calculator's inputs.
+/// </summary>
+internal sealed class ConditionOptions
+{
+    private readonly Option<double?> _distance = NumberOption.Create("--distance", "Target distance along the line of sight, m (2 to 3000; default 100).");
+    private readonly Option<double?> _angle = NumberOption.Create("--angle", "Shooting angle, degrees, + up (-89 to 89; default 0).");
+    private readonly Option<double?> _windSpeed = NumberOption.Create("--wind-speed", "Wind speed, m/s (0 to 50; default 0).");
+    private readonly Option<double?> _windDirection = NumberOption.Create("--wind-dir", "Direction the wind comes from, degrees clockwise from the line of fire, 90 = from the right (0 to 360; default 0).");
+    private readonly Option<double?> _temperature = NumberOption.Create("--temperature", "Air temperature, °C (-40 to 60; default 20).");
+    private readonly Option<double?> _pressure = NumberOption.Create("--pressure", "Air pressure, hPa (650 to 1100; default 1000).");
+    private readonly Option<double?> _humidity = NumberOption.Create("--humidity", "Relative humidity, % (0 to 100; default 60).");
+
+    public void AddTo(Command command)
+    {
+        command.Options.Add(_distance);
+        command.Options.Add(_angle);
+        command.Options.Add(_windSpeed);
+        command.Options.Add(_windDirection);
+        command.Options.Add(_temperature);
+        command.Options.Add(_pressure);
+        command.Options.Add(_humidity);
+    }
+
+    /// <summary>The conditions the options give.</summary>
+    /// <exception cref="CliUsageException">A value lies outside its limits.</exception>
+    public CalculationProperties Read(ParseResult parseResult)
+    {
+        var conditions = new CalculationProperties();
+        conditions.distance = Read(parseResult, _distance, conditions.distance, 2, 3000, "m");
+        conditions.elevation = Read(parseResult, _angle, conditions.elevation, -89, 89, "degrees");
+        conditions.windSpeed = Read(parseResult, _windSpeed, conditions.windSpeed, 0, 50, "m/s");
+        conditions.windDirection = Read(parseResult, _windDirection, conditions.windDirection, 0, 360, "degrees");
+        conditions.temperature = Read(parseResult, _temperature, conditions.temperature, -40, 60, "°C");
+        conditions.airPressure = Read(parseResult, _pressure, conditions.airPressure, 650, 1100, "hPa");
+        conditions.humidity = Read(parseResult, _humidity, conditions.humidity, 0, 100, "%");
+        return conditions;
+    }
+
+    private static float Read(ParseResult parseResult, Option<double?> option, float fallback, double min, double max, string unit) =>
+        parseResult.GetValue(option) is double value
+            ? (float)NumberOption.InRange(value, option.Name, min, max, unit)
+            : fallback;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
+using Tarvel.Core.Results;
+using TarvelBallistic;
+
+namespace Tarvel.Cli;
+
+/// <summary>
+/// One shot solved as the calculator page solves it: the setup zeroed by its zeroing calculation (kept in memory
+/// only), the special distances chosen from the target distance, then the main calculation.
+/// </summary>
+internal sealed class ShotSolution
+{
+    private ShotSolution(BallisticSetup setup, CalculationProperties conditions, IBullet solver, Vector2 zero, TableUnits units)
+    {
+        Zero = zero;
+        Setup = setup;
+        Conditions = conditions;
+        Solver = solver;
+        Units = units;
+    }
+
+    public BallisticSetup Setup { get; }
+
+    public CalculationProperties Conditions { get; }
+
+    /// <summary>The main solver after the main calculation; its result lists are complete.</summary>
+    public IBullet Solver { get; }
+
+    /// <summary>The zeroing result as the solver handed it: x = windage angle, y = elevation angle of the bore, radians.</summary>
+    public Vector2 Zero { get; }
+
+    /// <summary>Display units of the settings.</summary>
+    public TableUnits Units { get; }
+
+    public ClickDisplay Display => ClickDisplay.Create(Solver.GetClicks(), Setup);
+
+    public static ShotSolution Solve(BallisticSetup setup, CalculationProperties conditions, CalculatorSettings settings)
+    {
+        var units = TableUnits.From(settings);
+        PrepareConditions(conditions, units);
+        setup.CreateBullet();
+        IBullet solver = setup.bullet!;
+        Vector2 zero = CalculationRunner.Zero(setup, solver, conditions);
+        CalculationRunner.Main(setup, solver, conditions, settings.useCoriolis, settings.useMovingTarget);
+        return new ShotSolution(setup, conditions, solver, zero, units);
+    }
+
+    /// <summary>Fills the special distances from the target distance expressed in the user's distance unit, as the driver does.</summary>
+    public static void PrepareConditions(CalculationProperties conditions, TableUnits units)
+    {
+        float shownDistance = UnitConverter.ConvertFromMetric(conditions.distance, units.Distance);
+        SpecialDistances.CalcSpecialDistances(conditions, shownDistance, units.Distance);
+    }
+
+    public static string SuffixOf(AllUnits unit) => CalculatorSettings.SuffixOf(unit).Trim();
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
+using Tarvel.Core.Results;
+using TarvelBallistic;
+
+namespace Tarvel.Cli;
+
+/// <summary>The solution for a reader: setup and conditions, the two sight corrections, the seven-point table.</summary>
+internal static class SolveTextReport
+{
+    public static void Write(ShotSolution solution, TextWriter output)
+    {
+        BallisticSetup setup = solution.Setup;
+        CalculationProperties c = solution.Conditions;
+        output.WriteLine(Invariant($"Setup       {Title(setup)} ({setup.bulletType}, BC {setup.ballisticCoefficient}, {setup.sightInV0} m/s, zero {setup.sightInRange} m)"));
+        output.WriteLine(Invariant($"Conditions  {c.distance} m, angle {c.elevation}°, wind {c.windSpeed} m/s from {c.windDirection}°, {c.temperature} °C, {c.airPressure} hPa, {c.humidity} %"));
+        output.WriteLine();
+
+        ClickDisplay display = solution.Display;
+        var corrections = new TextTable(0, 5);
+        corrections.Add("", "cm/100m", "mrad", "MOA", "clicks", "");
+        AddAxis(corrections, "Elevation", display.Elevation);
+        AddAxis(corrections, "Windage", display.Windage);
+        corrections.WriteTo(output);
+        output.WriteLine(Invariant($"Clicks of {setup.elevationClickValue} {Suffix(setup.elevationClickUnit)} (elevation) and {setup.windageClickValue} {Suffix(setup.windageClickUnit)} (windage)"));
+        output.WriteLine();
+
+        WriteSevenPoints(solution, output);
+    }
+
+    private static void AddAxis(TextTable table, string name, ClickAxisDisplay axis) =>
+        table.Add(name, axis.Cm100.ToString("0.0", CultureInfo.InvariantCulture), axis.Mrad.ToString("0.0", CultureInfo.InvariantCulture),
+            axis.Moa.ToString("0.00", CultureInfo.InvariantCulture), axis.ClicksText, axis.Direction);
+
+    private static void WriteSevenPoints(ShotSolution solution, TextWriter output)
+    {
+        IBullet solver = solution.Solver;
+        TableUnits units = solution.Units;
+        List<Vector3> los = solver.Get7DropWindLos();
+        List<Vector3> bore = solver.Get7DropWind();
+        List<Vector3> velocityEnergy = solver.Get7VelocityEnergy();
+        string small = Suffix(units.DistanceSmall);
+
+        output.WriteLine("Seven points (drop and wind from the line of sight and from the bore line)");
+        var table = new TextTable();
+        table.Add("range", "drop", "wind", "bore drop", "bore wind", "velocity", "energy");
+        table.Add(Suffix(units.Distance), small, small, small, small, Suffix(units.Velocity), Suffix(units.Energy));
+        int rows = Math.Min(los.Count, Math.Min(bore.Count, velocityEnergy.Count));
+        for (int i = 0; i < rows; i++)
+        {
+            table.Add(
+                Number(los[i].X, units.Distance, "0"),
+                Number(los[i].Y, units.DistanceSmall, "0.0"),
+                Number(los[i].Z, units.DistanceSmall, "0.0"),
+                Number(bore[i].Y, units.DistanceSmall, "0.0"),
+                Number(bore[i].Z, units.DistanceSmall, "0.0"),
+                Number(velocityEnergy[i].Y, units.Velocity, "0"),
+                Number(velocityEnergy[i].Z, units.Energy, "0"));
+        }
+        table.WriteTo(output, "  ");
+    }
+
+    private static string Number(float metric, AllUnits unit, string format)
+    {
+        float value = UnitConverter.ConvertFromMetric(metric, unit);
+        if (!float.IsFinite(value))
+        {
+            return "-";
+        }
+        int decimals = format.Length > 2 ? format.Length - 2 : 0;
+        double rounded = Tarvel.Core.Common.DisplayRounding.Round(value, decimals);
+        return (rounded == 0 ? 0 : rounded).ToString(format, CultureInfo.InvariantCulture);
+    }
+
+    private static string Title(BallisticSetup setup) =>
+        setup.name.Length > 0 ? setup.name : setup.bulletData?.BulletName ?? "(unnamed setup)";
+
+    private static string Suffix(AllUnits unit) => ShotSolution.SuffixOf(unit);
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
