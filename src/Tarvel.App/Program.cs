@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvel.App;
+using Tarvel.Core.Platform;
 
 // Every number the app reads or writes uses '.', whatever the desktop's language.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -13,6 +14,8 @@ if (!AppOptions.TryParse(args, out AppOptions? options, out string? error))
     Console.Error.WriteLine(AppOptions.Usage);
     return 2;
 }
+
+DataDirectory.Current = DataDirectory.Resolve(options.DataDir);
 
 using (var game = new TarvelGame(options))
 {

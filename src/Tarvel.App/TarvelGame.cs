@@ -5,6 +5,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
 
 namespace Tarvel.App;
 
@@ -65,7 +66,7 @@ internal sealed class TarvelGame : Game
         WindowLimits.ApplyMinimumSize(Window);
         MyraEnvironment.Game = this;
 
-        _model = new QuickSolveModel();
+        _model = new QuickSolveModel(LocalizationManager.Instance.Localize);
         _theme = new Theme();
         _view = new QuickSolveView(_model, _theme);
         _desktop = new Desktop { Root = _view, HasExternalTextInput = true };

@@ -16,6 +16,7 @@ internal sealed class AppWindow : IDisposable
     public static readonly TimeSpan ReactTimeout = TimeSpan.FromSeconds(15);
 
     private readonly string _display;
+    private readonly string _workDir;
     private readonly string _reportPath;
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
@@ -23,11 +24,13 @@ internal sealed class AppWindow : IDisposable
     private AppWindow(string display, string workDir)
     {
         _display = display;
+        _workDir = workDir;
         _reportPath = Path.Combine(workDir, "shown.json");
         string appDll = typeof(AppWindow).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "AppAssemblyPath").Value!;
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string arg in new[] { "exec", appDll, "--report-file", _reportPath })
+        // A data folder of its own: the app starts from defaults and never touches the user's files.
+        foreach (string arg in new[] { "exec", appDll, "--data-dir", Path.Combine(workDir, "data"), "--report-file", _reportPath })
         {
             start.ArgumentList.Add(arg);
         }
@@ -151,6 +154,14 @@ internal sealed class AppWindow : IDisposable
         finally
         {
             _process.Dispose();
+            try
+            {
+                Directory.Delete(_workDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Only scratch files in the temp folder; a leftover harms nothing.
+            }
         }
     }
 

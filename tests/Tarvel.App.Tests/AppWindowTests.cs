@@ -1,4 +1,6 @@
 using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
+using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 
 namespace Tarvel.App.Tests;
@@ -17,6 +19,8 @@ public sealed class AppWindowTests : IClassFixture<XDisplay>
     {
         _display = display;
         _output = output;
+        // The solver reads the settings; keep this process off the user's data folder, as the app under test is.
+        DataDirectory.Current = new DataDirectory(Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"expected-{Environment.ProcessId}"));
     }
 
     [SkippableFact]
@@ -72,7 +76,8 @@ public sealed class AppWindowTests : IClassFixture<XDisplay>
     // The window must show exactly what the core model shows for the same typed text.
     private static void AssertShowsCoreTexts(ShownReport shown, string typed)
     {
-        var model = new QuickSolveModel();
+        // The app runs on an empty data folder, so its language is the default one.
+        var model = new QuickSolveModel(new LocalizationManager(new MemoryPreferences()).Localize);
         model.SetDistance(typed);
         QuickSolveTexts t = model.Texts;
         var expected = new Dictionary<string, string>
@@ -83,13 +88,13 @@ public sealed class AppWindowTests : IClassFixture<XDisplay>
             ["elevation.mrad"] = t.ElevationMrad,
             ["elevation.moa"] = t.ElevationMoa,
             ["elevation.cm100"] = t.ElevationCm100,
-            ["elevation.arrow"] = t.ElevationArrowMirrored ? "Down" : "Up",
+            ["elevation.arrow"] = t.ElevationClicks == "0" ? "None" : t.ElevationArrowMirrored ? "Down" : "Up",
             ["windage.clicks"] = t.WindageClicks,
             ["windage.word"] = t.WindageWord,
             ["windage.mrad"] = t.WindageMrad,
             ["windage.moa"] = t.WindageMoa,
             ["windage.cm100"] = t.WindageCm100,
-            ["windage.arrow"] = t.WindageArrowMirrored ? "Right" : "Left",
+            ["windage.arrow"] = t.WindageClicks == "0" ? "None" : t.WindageArrowMirrored ? "Right" : "Left",
         };
         Assert.Equal(expected, shown.Texts.Where(kv => expected.ContainsKey(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value));
     }

@@ -7,6 +7,8 @@ namespace Tarvel.App.Views;
 /// <summary>Which way an <see cref="ArrowMark"/> points.</summary>
 internal enum ArrowDirection
 {
+    /// <summary>No arrow: the slot stays empty so the row keeps its layout.</summary>
+    None,
     Up,
     Down,
     Left,
@@ -26,6 +28,10 @@ internal sealed class ArrowMark : Widget
 
     public override void InternalRender(RenderContext context)
     {
+        if (Direction == ArrowDirection.None)
+        {
+            return;
+        }
         Rectangle b = ActualBounds;
         int size = Math.Min(Math.Min(b.Width, b.Height), SizePx);
         int left = b.X + (b.Width - size) / 2;

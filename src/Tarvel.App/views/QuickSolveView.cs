@@ -88,11 +88,17 @@ internal sealed class QuickSolveView : Grid, IDisposable
     private void Show(QuickSolveTexts t)
     {
         _distance.Show(t.DistanceText);
-        _elevation.Show(t.ElevationClicks, t.ElevationWord, t.ElevationArrowMirrored ? ArrowDirection.Down : ArrowDirection.Up,
+        _elevation.Show(t.ElevationClicks, t.ElevationWord,
+            Arrow(t.ElevationClicks, t.ElevationArrowMirrored ? ArrowDirection.Down : ArrowDirection.Up),
             t.ElevationMrad, t.ElevationMoa, t.ElevationCm100);
-        _windage.Show(t.WindageClicks, t.WindageWord, t.WindageArrowMirrored ? ArrowDirection.Right : ArrowDirection.Left,
+        _windage.Show(t.WindageClicks, t.WindageWord,
+            Arrow(t.WindageClicks, t.WindageArrowMirrored ? ArrowDirection.Right : ArrowDirection.Left),
             t.WindageMrad, t.WindageMoa, t.WindageCm100);
     }
+
+    // No arrow when there is no click to turn; at exactly zero the arrow and word rules would also disagree
+    // (a left arrow beside "RIGHT").
+    private static ArrowDirection Arrow(string clicks, ArrowDirection direction) => clicks == "0" ? ArrowDirection.None : direction;
 
     private static Widget BuildTopBar(BallisticSetup setup, Theme theme)
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tarvel.Core.Data;
-using TarvelBallistic;
+using Tarvel.Core.Common;
 
 namespace Tarvel.Core.Calc;
 
@@ -22,18 +21,24 @@ public sealed class QuickSolveModel
 
     private readonly BallisticSetup _setup;
     private readonly CalculationProperties _conditions;
+    private readonly Func<string, string>? _localize;
 
     /// <summary>The example .308 Win G7 setup in the standard atmosphere at 100 m.</summary>
-    public QuickSolveModel()
-        : this(ExampleSetups.Win308Match175Gr(), ExampleSetups.StandardConditions())
+    /// <param name="localize">turns the direction keys ("UP", "DOWN", "LEFT", "RIGHT") into shown words; keys as they stand when null</param>
+    public QuickSolveModel(Func<string, string>? localize = null)
+        : this(ExampleSetups.Win308Match175Gr(), ExampleSetups.StandardConditions(), localize)
     {
     }
 
     /// <summary>Takes <paramref name="setup"/> (its solvers are created when it has none) and the live conditions, zeroes and solves.</summary>
-    public QuickSolveModel(BallisticSetup setup, CalculationProperties conditions)
+    /// <param name="setup">the setup to fly; it is zeroed here and its <c>calcPropes</c> set to <paramref name="conditions"/></param>
+    /// <param name="conditions">the live conditions, metric</param>
+    /// <param name="localize">turns the direction keys into shown words; keys as they stand when null</param>
+    public QuickSolveModel(BallisticSetup setup, CalculationProperties conditions, Func<string, string>? localize = null)
     {
         _setup = setup;
         _conditions = conditions;
+        _localize = localize;
         _conditions.distance = Math.Clamp(_conditions.distance, MinDistanceM, MaxDistanceM);
         _setup.calcPropes = _conditions;
         if (_setup.bullet is null)
@@ -110,37 +115,23 @@ public sealed class QuickSolveModel
         bullet.CurrentTread = null;
     }
 
-    // The click display of the calculator page for clicks in cm/100 m (+x left, +y down).
     private QuickSolveTexts Format(Vector3 clicksCm100)
     {
-        double up = _setup.sightInPoiUp * ToCm100(_setup.elevationClickValue, _setup.elevationClickUnit);
-        double right = _setup.sightInPoiRight * ToCm100(_setup.windageClickValue, _setup.windageClickUnit);
-        double vertical = clicksCm100.Y + up;
-        double horizontal = clicksCm100.X + right;
-
-        double g = FromCm100(clicksCm100.X, _setup.windageClickUnit) / _setup.windageClickValue + _setup.sightInPoiRight;
-        double h = FromCm100(clicksCm100.Y, _setup.elevationClickUnit) / _setup.elevationClickValue + _setup.sightInPoiUp;
-
+        ClickDisplay display = ClickDisplay.Create(clicksCm100, _setup, _localize);
+        ClickAxisDisplay up = display.Elevation, side = display.Windage;
         return new QuickSolveTexts(
-            DistanceText: Round(_conditions.distance, 0),
-            ElevationClicks: Round(Math.Abs(h), 0),
-            ElevationWord: h <= 0 ? "UP" : "DOWN",
-            ElevationArrowMirrored: h > 0,
-            ElevationMrad: Round(Math.Abs(FromCm100(vertical, AllUnits.MRAD)), 1),
-            ElevationMoa: Round(Math.Abs(FromCm100(vertical, AllUnits.MOA)), 2),
-            ElevationCm100: Round(Math.Abs(vertical), 1),
-            WindageClicks: Round(Math.Abs(g), 0),
-            WindageWord: g <= 0 ? "RIGHT" : "LEFT",
-            WindageArrowMirrored: g < 0,
-            WindageMrad: Round(Math.Abs(FromCm100(horizontal, AllUnits.MRAD)), 1),
-            WindageMoa: Round(Math.Abs(FromCm100(horizontal, AllUnits.MOA)), 2),
-            WindageCm100: Round(Math.Abs(horizontal), 1));
+            DistanceText: ClickAxisDisplay.Format(DisplayRounding.Round(_conditions.distance, 0)),
+            ElevationClicks: up.ClicksText,
+            ElevationWord: up.Direction,
+            ElevationArrowMirrored: up.IsArrowMirrored,
+            ElevationMrad: up.MradText,
+            ElevationMoa: up.MoaText,
+            ElevationCm100: up.Cm100Text,
+            WindageClicks: side.ClicksText,
+            WindageWord: side.Direction,
+            WindageArrowMirrored: side.IsArrowMirrored,
+            WindageMrad: side.MradText,
+            WindageMoa: side.MoaText,
+            WindageCm100: side.Cm100Text);
     }
-
-    private static string Round(double value, int decimals) =>
-        Math.Round(value, decimals, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
-
-    private static double ToCm100(double value, AllUnits unit) => UnitConverter.ConvertToMetric((float)value, unit);
-
-    private static double FromCm100(double valueCm100, AllUnits unit) => UnitConverter.ConvertFromMetric((float)valueCm100, unit);
 }

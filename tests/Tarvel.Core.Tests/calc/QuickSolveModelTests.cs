@@ -115,4 +115,32 @@ public class QuickSolveModelTests
         Assert.Equal(("78", "UP"), (t.ElevationClicks, t.ElevationWord));
         Assert.Equal(("7.8", "78"), (t.ElevationMrad, t.ElevationCm100));
     }
+
+    [Fact]
+    public void Texts_WithLocalizer_ShowLocalizedDirectionWords()
+    {
+        var bullet = new ScriptedBullet { ClicksAt = _ => new Vector3(3f, -80f, 0) };
+        BallisticSetup setup = ExampleSetups.Win308Match175Gr();
+        setup.bullet = bullet;
+
+        var model = new QuickSolveModel(setup, ExampleSetups.StandardConditions(), key => key == "UP" ? "YLÖS" : "[" + key + "]");
+
+        Assert.Equal(("YLÖS", "[LEFT]"), (model.Texts.ElevationWord, model.Texts.WindageWord));
+    }
+
+    [Fact]
+    public void ExampleSetup_RealG7Solver_NoCorrectionAtZeroRangeAndPlausibleDropFurther()
+    {
+        var model = new QuickSolveModel();
+        Assert.Equal(("0", "0"), (model.Texts.ElevationClicks, model.Texts.WindageClicks));
+
+        model.SetDistance("600");
+
+        // A plausibility band for a .308 175 gr load at 790 m/s zeroed at 100 m (about 5 to 6.5 mrad at 600 m in
+        // published drop tables), not a golden value: the solver's own accuracy is checked by its tests.
+        double mrad = double.Parse(model.Texts.ElevationMrad, CultureInfo.InvariantCulture);
+        Assert.InRange(mrad, 5.0, 6.5);
+        Assert.Equal("UP", model.Texts.ElevationWord);
+        Assert.Equal("0", model.Texts.WindageClicks);
+    }
 }
