@@ -1,0 +1,64 @@
+using Microsoft.Xna.Framework.Input;
+using Myra.Graphics2D.UI;
+
+namespace Tarvel.App.Views;
+
+/// <summary>
+/// A one-line number field that hands its text over at the end of an edit: on Enter or when it loses the keyboard
+/// focus, and only when the text changed since the edit began. Escape puts the text back. Gaining the focus selects
+/// everything, so typing replaces the value. The owner writes the accepted (or restored) text back with <see cref="Show"/>.
+/// </summary>
+internal sealed class CommitTextBox : TextBox
+{
+    private string _textAtEditStart = "";
+
+    public CommitTextBox()
+    {
+        KeyDown += (_, e) =>
+        {
+            if (e.Data == Keys.Enter)
+            {
+                Commit();
+            }
+            else if (e.Data == Keys.Escape)
+            {
+                Text = _textAtEditStart;
+            }
+        };
+        KeyboardFocusChanged += (_, _) =>
+        {
+            if (IsKeyboardFocused)
+            {
+                _textAtEditStart = Text ?? "";
+                SelectAll();
+            }
+            else
+            {
+                Commit();
+            }
+        };
+    }
+
+    /// <summary>Raised with the typed text at the end of an edit that changed it.</summary>
+    public event Action<string>? Committed;
+
+    /// <summary>Shows a value set from outside and makes it the start of the next edit.</summary>
+    public void Show(string text)
+    {
+        _textAtEditStart = text;
+        if (Text != text)
+        {
+            Text = text;
+        }
+    }
+
+    private void Commit()
+    {
+        string text = Text ?? "";
+        if (text != _textAtEditStart)
+        {
+            _textAtEditStart = text;
+            Committed?.Invoke(text);
+        }
+    }
+}

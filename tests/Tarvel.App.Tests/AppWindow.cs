@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+
+namespace Tarvel.App.Tests;
+
+/// <summary>
+/// The real app in its own process on an X display, driven from outside with xdotool and watched through its
+/// report file. Every wait is bounded; disposing kills the process if it is still running.
+/// </summary>
+internal sealed class AppWindow : IDisposable
+{
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan ReactTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly string _display;
+    private readonly string _workDir;
+    private readonly string _reportPath;
+    private readonly Process _process;
+    private readonly StringBuilder _stderr = new();
+
+    private AppWindow(string display, string workDir)
+    {
+        _display = display;
+        _workDir = workDir;
+        _reportPath = Path.Combine(workDir, "shown.json");
+        string appDll = typeof(AppWindow).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "AppAssemblyPath").Value!;
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        // A data folder of its own: the app starts from defaults and never touches the user's files.
+        foreach (string arg in new[] { "exec", appDll, "--data-dir", Path.Combine(workDir, "data"), "--report-file", _reportPath })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["DISPLAY"] = display;
+        _process = Process.Start(start)!;
+        _process.ErrorDataReceived += (_, e) => { lock (_stderr) { _stderr.AppendLine(e.Data); } };
+        _process.OutputDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    public long WindowId { get; private set; }
+
+    /// <summary>What the app wrote to standard error so far.</summary>
+    public string ErrorOutput
+    {
+        get
+        {
+            lock (_stderr)
+            {
+                return _stderr.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts the app and waits until its window exists and its first frame is reported.</summary>
+    public static AppWindow Start(string display, string workDir)
+    {
+        Directory.CreateDirectory(workDir);
+        var app = new AppWindow(display, workDir);
+        try
+        {
+            app.WaitForReport(_ => true, StartTimeout, "the first frame");
+            app.WindowId = long.Parse(ToolRunner.Run(display, "xdotool", "search", "--name", "Tarvel Ballistics").Split('\n')[0], CultureInfo.InvariantCulture);
+            return app;
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Polls the report file until <paramref name="condition"/> holds; fails with the last report seen.</summary>
+    public ShownReport WaitForReport(Func<ShownReport, bool> condition, TimeSpan timeout, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        ShownReport? last = null;
+        while (clock.Elapsed < timeout)
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"the app exited ({_process.ExitCode}) while waiting for {what}: {ErrorOutput}");
+            }
+            last = TryReadReport() ?? last;
+            if (last is not null && condition(last))
+            {
+                return last;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"no {what} within {timeout.TotalSeconds} s; last report: {JsonSerializer.Serialize(last)}; stderr: {ErrorOutput}");
+    }
+
+    /// <summary>Clicks into a widget given as client-pixel bounds (x, y, w, h), holding the button across frames.</summary>
+    public void ClickInto(int[] bounds)
+    {
+        string x = (bounds[0] + bounds[2] / 2).ToString(CultureInfo.InvariantCulture);
+        string y = (bounds[1] + bounds[3] / 2).ToString(CultureInfo.InvariantCulture);
+        XDo("mousemove", "--window", WindowIdText, x, y);
+        Thread.Sleep(150);
+        XDo("mousedown", "1");
+        Thread.Sleep(150);
+        XDo("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Types text into the focused field through the window's text input.</summary>
+    public void Type(string text) => XDo("type", "--delay", "50", text);
+
+    /// <summary>Presses a key the game polls once per frame, held long enough that a frame sees it down.</summary>
+    public void PressPolledKey(string key)
+    {
+        XDo("keydown", key);
+        Thread.Sleep(150);
+        XDo("keyup", key);
+    }
+
+    public void Resize(int width, int height) =>
+        XDo("windowsize", WindowIdText, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Saves the whole X screen as PNG with ImageMagick; false when ImageMagick is not installed.</summary>
+    public bool TrySaveScreenshot(string pngPath)
+    {
+        if (!ToolRunner.IsOnPath("import"))
+        {
+            return false;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(pngPath)!);
+        ToolRunner.Run(_display, "import", "-window", "root", pngPath);
+        return true;
+    }
+
+    /// <summary>Asks the window to close as its close button would, then waits for the process; null if it did not end.</summary>
+    public int? CloseAndWait(TimeSpan timeout)
+    {
+        WindowCloser.RequestClose(_display, WindowId);
+        return _process.WaitForExit(timeout) ? _process.ExitCode : null;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            _process.Dispose();
+            try
+            {
+                Directory.Delete(_workDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Only scratch files in the temp folder; a leftover harms nothing.
+            }
+        }
+    }
+
+    private string WindowIdText => WindowId.ToString(CultureInfo.InvariantCulture);
+
+    private void XDo(params string[] args) => ToolRunner.Run(_display, "xdotool", args);
+
+    private ShownReport? TryReadReport()
+    {
+        try
+        {
+            return File.Exists(_reportPath) ? JsonSerializer.Deserialize<ShownReport>(File.ReadAllText(_reportPath)) : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            // Replaced between our existence check and the read: the next poll sees the new file.
+            return null;
+        }
+    }
+}
