@@ -42,6 +42,8 @@ public sealed class TarvelBullet : IBullet
     public bool isDebugOn;
     /// <summary>Aiming iterations of the last calculation.</summary>
     public int iterations;
+    /// <summary>Display units of the table rows; null takes the settings' units as they are when the digest runs.</summary>
+    public Results.TableUnits? tableUnits;
 
     /// <summary>The bullet's library index as text.</summary>
     public string name = "";
@@ -416,7 +418,10 @@ public sealed class TarvelBullet : IBullet
 
     /// <summary>Table rows of the last flight in the settings' display units.</summary>
     public List<FlightData> ChewFlightData() =>
-        TarvelFlightRows.Build(this, Results.TableUnits.From(Data.CalculatorSettings.Instance));
+        TarvelFlightRows.Build(this, RowUnits());
+
+    /// <summary>The units of the table rows: <see cref="tableUnits"/>, else the settings' units now.</summary>
+    internal Results.TableUnits RowUnits() => tableUnits ?? Results.TableUnits.From(Data.CalculatorSettings.Instance);
 
     public Vector3 CalcGroundPosition() => TarvelDigest.GroundPosition(this);
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tarvel.Core.Data;
-using Tarvel.Core.Results;
 
 namespace Tarvel.Core.Engine;
 
@@ -41,7 +39,7 @@ internal sealed class TarvelResults
         if (b.doFlightData)
         {
             chewedKoro = Koro(b);
-            flightData = TarvelFlightRows.Build(b, TableUnits.From(CalculatorSettings.Instance));
+            flightData = TarvelFlightRows.Build(b, b.RowUnits());
         }
         else if (b.isGeeBullet)
         {
