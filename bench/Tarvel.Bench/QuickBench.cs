@@ -13,6 +13,8 @@ internal static class QuickBench
 {
     private static readonly TimeSpan FlightBudget = TimeSpan.FromSeconds(3);
     private const int MainRuns = 30;
+    // Enough runs for the tiered compiler to settle on the digest and set-up code, which the flights alone do not warm.
+    private const int MainWarmups = 15;
 
     public static void Run(TextWriter output)
     {
@@ -36,7 +38,10 @@ internal static class QuickBench
 
         var mainTimes = new List<double>();
         var main = new TarvelBullet();
-        CalculationRunner.Main(setup, main, BenchSetups.Conditions(1000));
+        for (int i = 0; i < MainWarmups; i++)
+        {
+            CalculationRunner.Main(setup, main, BenchSetups.Conditions(1000));
+        }
         for (int i = 0; i < MainRuns; i++)
         {
             var watch = Stopwatch.StartNew();

@@ -165,6 +165,25 @@ public class TarvelBulletAimingTests
         Assert.Equal(reference.GetTrajectory().Count, solver.GetTrajectory().Count);
     }
 
+    /// <summary>A table the lookups cannot use is refused on the caller's thread, not left to fail on the worker.</summary>
+    [Fact]
+    public void Initialize_UnusableCoefficientTable_Throws()
+    {
+        BallisticSetup setup = TarvelBulletFixtures.Setup();
+        setup.bulletData = new Tarvel.Core.Data.BulletData(TarvelBulletFixtures.Bullet168) { lTable = new TarvelTable { Ma = [0.5] } };
+
+        Assert.Throws<InvalidDataException>(() => new TarvelBullet().Initialize(setup, false, false, false, false, 5));
+    }
+
+    [Fact]
+    public void Initialize_NoBulletRecord_Throws()
+    {
+        BallisticSetup setup = TarvelBulletFixtures.Setup();
+        setup.bulletData = null;
+
+        Assert.Throws<ArgumentException>(() => new TarvelBullet().Initialize(setup, false, false, false, false, 5));
+    }
+
     [Fact]
     public void SolverFactory_Tarvel_CreatesTheSixDegreeOfFreedomSolver()
     {
