@@ -1,1 +1,9 @@
-﻿Console.WriteLine("Hello, World!");
+using BenchmarkDotNet.Running;
+using Tarvel.Bench;
+
+if (args.Contains("--quick"))
+{
+    QuickBench.Run(Console.Out);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(SolverBenchmarks).Assembly).Run(args);

@@ -19,7 +19,7 @@ internal static class CardCommand
         Option<double?> to = NumberOption.Create("--to", "Last range, m (--from to 3000).", required: true);
         Option<double?> step = NumberOption.Create("--step", "Range step, m (1 to 3000).", required: true);
         var csv = new Option<string?>("--csv") { Description = "Write the card to this CSV file instead of stdout." };
-        var command = new Command("card", "The range card of a G1 or G7 setup in the units of the settings.");
+        var command = new Command("card", "The range card of a setup in the units of the settings.");
         options.AddTo(command);
         command.Options.Add(from);
         command.Options.Add(to);
@@ -33,16 +33,14 @@ internal static class CardCommand
             double fromM = NumberOption.InRange(parseResult.GetValue(from)!.Value, from.Name, 0, MaxRangeM, "m");
             double toM = NumberOption.InRange(parseResult.GetValue(to)!.Value, to.Name, fromM, MaxRangeM, "m");
             double stepM = NumberOption.InRange(parseResult.GetValue(step)!.Value, step.Name, 1, MaxRangeM, "m");
-            if (setup.bulletType is not (BulletType.G1 or BulletType.G7))
-            {
-                throw new CliUsageException($"the range card is available for G1 and G7 setups; this setup is {setup.bulletType}.");
-            }
+            SolverSwitches switches = options.Solver.Read(parseResult, settings);
 
             var units = TableUnits.From(settings);
             ShotSolution.PrepareConditions(conditions, units);
-            List<FlightData> rows = SiacciRangeCard.Compute(setup, conditions, fromM, toM, stepM, units)
-                .Select(row => TrajectoryColumns.Round(row))
-                .ToList();
+            List<FlightData> computed = setup.bulletType == BulletType.TARVEL
+                ? TarvelCard.Compute(setup, conditions, fromM, toM, stepM, units, switches)
+                : SiacciRangeCard.Compute(setup, conditions, fromM, toM, stepM, units);
+            List<FlightData> rows = computed.Select(row => TrajectoryColumns.Round(row)).ToList();
 
             TextWriter output = parseResult.InvocationConfiguration.Output;
             string? csvPath = parseResult.GetValue(csv);

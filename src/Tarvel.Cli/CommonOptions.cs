@@ -20,10 +20,13 @@ internal sealed class CommonOptions
 
     public ConditionOptions Conditions { get; } = new();
 
+    public SolverOptions Solver { get; } = new();
+
     public void AddTo(Command command)
     {
         command.Options.Add(_setup);
         Conditions.AddTo(command);
+        Solver.AddTo(command);
         command.Options.Add(_dataDir);
     }
 

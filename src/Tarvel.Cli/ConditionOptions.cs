@@ -16,6 +16,11 @@ internal sealed class ConditionOptions
     private readonly Option<double?> _temperature = NumberOption.Create("--temperature", "Air temperature, °C (-40 to 60; default 20).");
     private readonly Option<double?> _pressure = NumberOption.Create("--pressure", "Air pressure, hPa (650 to 1100; default 1000).");
     private readonly Option<double?> _humidity = NumberOption.Create("--humidity", "Relative humidity, % (0 to 100; default 60).");
+    private readonly Option<double?> _latitude = NumberOption.Create("--latitude", "Latitude, degrees, + north (-90 to 90; default 0); used with --coriolis.");
+    private readonly Option<double?> _azimuth = NumberOption.Create("--azimuth", "Shooting direction, degrees from north toward east (0 to 359; default 0); used with --coriolis.");
+    private readonly Option<double?> _cant = NumberOption.Create("--cant", "Rifle cant, degrees (-180 to 180; default 0).");
+    private readonly Option<double?> _targetSpeed = NumberOption.Create("--target-speed", "Speed of a moving target, m/s (0 to 50; default 0); used with --moving-target.");
+    private readonly Option<double?> _targetDirection = NumberOption.Create("--target-dir", "Direction of the target's movement, degrees (0 to 360; default 0).");
 
     public void AddTo(Command command)
     {
@@ -26,6 +31,11 @@ internal sealed class ConditionOptions
         command.Options.Add(_temperature);
         command.Options.Add(_pressure);
         command.Options.Add(_humidity);
+        command.Options.Add(_latitude);
+        command.Options.Add(_azimuth);
+        command.Options.Add(_cant);
+        command.Options.Add(_targetSpeed);
+        command.Options.Add(_targetDirection);
     }
 
     /// <summary>The conditions the options give.</summary>
@@ -40,6 +50,11 @@ internal sealed class ConditionOptions
         conditions.temperature = Read(parseResult, _temperature, conditions.temperature, -40, 60, "°C");
         conditions.airPressure = Read(parseResult, _pressure, conditions.airPressure, 650, 1100, "hPa");
         conditions.humidity = Read(parseResult, _humidity, conditions.humidity, 0, 100, "%");
+        conditions.latitude = Read(parseResult, _latitude, conditions.latitude, -90, 90, "degrees");
+        conditions.shootingDirection = Read(parseResult, _azimuth, conditions.shootingDirection, 0, 359, "degrees");
+        conditions.canting = Read(parseResult, _cant, conditions.canting, -180, 180, "degrees");
+        conditions.targetSpeed = Read(parseResult, _targetSpeed, conditions.targetSpeed, 0, 50, "m/s");
+        conditions.targetDirection = Read(parseResult, _targetDirection, conditions.targetDirection, 0, 360, "degrees");
         return conditions;
     }
 

@@ -36,14 +36,14 @@ internal sealed class ShotSolution
 
     public ClickDisplay Display => ClickDisplay.Create(Solver.GetClicks(), Setup);
 
-    public static ShotSolution Solve(BallisticSetup setup, CalculationProperties conditions, CalculatorSettings settings)
+    public static ShotSolution Solve(BallisticSetup setup, CalculationProperties conditions, CalculatorSettings settings, SolverSwitches switches)
     {
         var units = TableUnits.From(settings);
         PrepareConditions(conditions, units);
         setup.CreateBullet();
         IBullet solver = setup.bullet!;
-        Vector2 zero = CalculationRunner.Zero(setup, solver, conditions);
-        CalculationRunner.Main(setup, solver, conditions, settings.useCoriolis, settings.useMovingTarget);
+        Vector2 zero = CalculationRunner.Zero(setup, solver, conditions, switches.MaxIterations);
+        CalculationRunner.Main(setup, solver, conditions, switches.UseCoriolis, switches.UseMovingTarget, switches.MaxIterations);
         return new ShotSolution(setup, conditions, solver, zero, units);
     }
 

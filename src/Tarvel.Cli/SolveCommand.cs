@@ -17,7 +17,7 @@ internal static class SolveCommand
             var settings = options.LoadSettings(parseResult);
             var setup = SetupFile.Load(options.SetupPath(parseResult));
             var conditions = options.Conditions.Read(parseResult);
-            ShotSolution solution = ShotSolution.Solve(setup, conditions, settings);
+            ShotSolution solution = ShotSolution.Solve(setup, conditions, settings, options.Solver.Read(parseResult, settings));
             TextWriter output = parseResult.InvocationConfiguration.Output;
             if (parseResult.GetValue(json))
             {

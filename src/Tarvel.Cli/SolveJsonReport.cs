@@ -7,7 +7,7 @@ namespace Tarvel.Cli;
 
 /// <summary>
 /// The solution as one compact JSON object: clicks (cm/100 m), the click display per axis, the solver's lists as
-/// [x, y, z] in metres, m/s and joules exactly as it hands them, the zeroing angles (radians) and the iteration value.
+/// [x, y, z] in metres, m/s and joules exactly as it hands them, the zeroing angles found (radians) and the solver's iteration count.
 /// Non-finite numbers are written as null.
 /// </summary>
 internal static class SolveJsonReport
@@ -31,6 +31,8 @@ internal static class SolveJsonReport
             WritePoints(json, "trajectoryBoreline", solver.GetTrajectoryBoreline());
             WritePoints(json, "velocity", solver.GetVelocityOverDistance());
             WritePoints(json, "energy", solver.GetEnergyOverDistance());
+            // (sd, sg, distance) per stability sample; null from the G1/G7 solver, which has no stability.
+            WritePoints(json, "stability", solver.GetStability());
             json.WriteStartObject("sevenPoint");
             WritePoints(json, "dropWind", solver.Get7DropWind());
             WritePoints(json, "dropWindLos", solver.Get7DropWindLos());

@@ -14,7 +14,11 @@ internal static class SolveTextReport
     {
         BallisticSetup setup = solution.Setup;
         CalculationProperties c = solution.Conditions;
-        output.WriteLine(Invariant($"Setup       {Title(setup)} ({setup.bulletType}, BC {setup.ballisticCoefficient}, {setup.sightInV0} m/s, zero {setup.sightInRange} m)"));
+        // A TARVEL bullet flies by its coefficient table; it has no ballistic coefficient to show.
+        string model = setup.bulletType == Tarvel.Core.Calc.BulletType.TARVEL
+            ? "TARVEL"
+            : Invariant($"{setup.bulletType}, BC {setup.ballisticCoefficient}");
+        output.WriteLine(Invariant($"Setup       {Title(setup)} ({model}, {setup.sightInV0} m/s, zero {setup.sightInRange} m)"));
         output.WriteLine(Invariant($"Conditions  {c.distance} m, angle {c.elevation}°, wind {c.windSpeed} m/s from {c.windDirection}°, {c.temperature} °C, {c.airPressure} hPa, {c.humidity} %"));
         output.WriteLine();
 

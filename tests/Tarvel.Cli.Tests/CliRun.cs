@@ -12,6 +12,8 @@ internal sealed record CliRun(int ExitCode, string Stdout, string Stderr)
 
     public static string G1Example => Path.Combine(Examples, "g1-example.json");
 
+    public static string TarvelExample => Path.Combine(Examples, "tarvel-168.json");
+
     public static CliRun Of(params string[] args)
     {
         var stdout = new StringWriter();

@@ -59,6 +59,9 @@ public struct FlightData
     /// <summary>Height relative to the bore line, small-distance unit (negative below).</summary>
     public double drop;
 
+    /// <summary>Why the flight state of the row was kept (six-degree-of-freedom rows; not a column).</summary>
+    public RecordType recordType;
+
     /// <summary>The 18 values in column order as <see cref="ToColumns"/> gives them; filled by whoever builds the row.</summary>
     public double[]? fdHelper;
 

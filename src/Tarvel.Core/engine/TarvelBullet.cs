@@ -1,0 +1,482 @@
+using System.Numerics;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Common;
+
+namespace Tarvel.Core.Engine;
+
+/// <summary>
+/// Trajectory solver of library bullets: a six-degree-of-freedom flight integrated with a fixed-step fourth-order
+/// Runge–Kutta method, and an aiming loop on a worker thread that corrects the bore pitch until the miss at the target
+/// lies inside <see cref="targetWindow"/> or <see cref="maxIterations"/> flights were made; the last flight is then
+/// digested into the results. SI units and radians inside. Earth-fixed frame: origin at the sight, x along the firing
+/// direction, y right, z down; the muzzle starts the sight height below the origin.
+/// </summary>
+/// <remarks>
+/// The caller prepares with <see cref="Initialize(BallisticSetup, bool, bool, bool, bool, int)"/>, starts with
+/// <see cref="Fire"/>, polls <see cref="IsCalculating"/>, joins <see cref="CurrentTread"/> and writes null into it,
+/// and only then reads results. The worker reads only the private copy of the setup and conditions taken at
+/// <c>Initialize</c> and writes its results under <see cref="threadLock"/>.
+/// </remarks>
+public sealed class TarvelBullet : IBullet
+{
+    // Kept states of a main calculation: 100 steps, one per 10 m for stability and a few events; tables grow it once.
+    private const int InitialStateCapacity = 256;
+
+    /// <summary>Integration step, s.</summary>
+    public double timeStep = 0.0001;
+    /// <summary>Distance between table rows when <see cref="doFlightData"/> is set, m.</summary>
+    public double recordStep = 1;
+    /// <summary>First distance recorded as a row or chart point, m.</summary>
+    public double recordStart;
+    /// <summary>Last distance recorded as a row or chart point, m.</summary>
+    public double recordEnd = 1000000;
+    /// <summary>Distance whose crossing is flagged <see cref="RecordType.TARGET"/>, m; the set-up makes it the target distance.</summary>
+    public double recordTarget = 100;
+    /// <summary>Produce trajectory-table rows instead of the main results.</summary>
+    public bool doFlightData;
+    /// <summary>Fly on past the target until the bullet crosses the ground plane.</summary>
+    public bool doGroundState;
+    /// <summary>Integrate the point-mass variant.</summary>
+    public bool use2Dof;
+    /// <summary>Publish a debug trajectory after every aiming iteration.</summary>
+    public bool isDebugOn;
+    /// <summary>Aiming iterations of the last calculation.</summary>
+    public int iterations;
+    /// <summary>Display units of the table rows; null takes the settings' units as they are when the digest runs.</summary>
+    public Results.TableUnits? tableUnits;
+
+    /// <summary>The bullet's library index as text.</summary>
+    public string name = "";
+    /// <summary>Mass, area, diameter, muzzle velocity, twist, inertias and coefficient table of the calculation.</summary>
+    public LBProperties bulletProperties;
+    /// <summary>Accepted miss across the line of sight at the target, m.</summary>
+    public double targetWindow;
+    /// <summary>Depth of the ground plane below the sight, m.</summary>
+    public double averageHeight = 1.6;
+    /// <summary>Aiming iteration limit.</summary>
+    public int maxIterations = CalculationRunner.DefaultMaxIterations;
+    public bool useMovingTarget;
+    public bool useCoriolis;
+    /// <summary>The conditions' six special distances, m.</summary>
+    public readonly double[] specialDistances = new double[6];
+    /// <summary>Bore angles (yaw, pitch, roll), rad, of the last flight.</summary>
+    public Vector3d fireingAngles;
+    /// <summary>Bore angles (yaw, pitch, roll), rad, at the start of a main calculation.</summary>
+    public Vector3d startKoro;
+    /// <summary>The muzzle position (0, 0, sight height), m.</summary>
+    public Vector3d startPosition;
+    /// <summary>The muzzle position, the origin of the line-of-sight distances.</summary>
+    public Vector3d startPositionZonly;
+    /// <summary>(sin c, cos c, 0) of the cant c: the corrections turned into the canted turret axes.</summary>
+    public Vector3d koroRelations;
+    /// <summary>Shooting angle, rad.</summary>
+    public double currentElevation;
+    /// <summary>Target point, m, earth-fixed, moved by the target's motion.</summary>
+    public Vector3d targetPosition;
+    /// <summary>(target distance, 0, 0), m, moved by the target's motion.</summary>
+    public Vector3d targetPositionElevationless;
+    /// <summary>Target velocity, m/s (zero unless the moving target is used).</summary>
+    public Vector3d targetMovement;
+    /// <summary>Target displacement during the flight, m.</summary>
+    public Vector3d targetMovementSum;
+    /// <summary>Earth-fixed to line-of-sight axes.</summary>
+    public RotationMatrix rotationMatrix;
+    /// <summary>The private copy of the setup (with its own conditions record) taken at <c>Initialize</c>.</summary>
+    public BallisticSetup? currentSetup;
+    public bool isZeroing;
+    /// <summary>A point-blank instance; stays set for the instance's life.</summary>
+    public bool isGeeBullet;
+    public bool isWaitingSetup;
+
+    public LBState startState;
+    public LBState currentState;
+    /// <summary>States kept by the last flight, in flight order. The list is reused by the next flight.</summary>
+    public List<LBState> pastStates = new(InitialStateCapacity);
+    /// <summary>The first state past the target distance, or the last state when none.</summary>
+    public LBState targetState;
+    public bool gotTarget;
+    /// <summary>The state that crossed the ground plane.</summary>
+    public LBState groundState;
+    /// <summary>Bore angles of the last flight, rad.</summary>
+    public Vector3d lastUsedKoro;
+    /// <summary>|miss| of the flight the aiming loop chose, m; −1 before the first.</summary>
+    public double closestDrop = -1;
+    /// <summary>x = bore pitch of the chosen flight, rad.</summary>
+    public Vector3d closestKoro;
+    public List<LBState>? closestStates;
+    public LBState closestTargetState;
+    public double lastKoroOver;
+    public double lastDropOver;
+    public double lastKoroUnder;
+    public double lasDropUnder;
+    /// <summary>Guards the termination flag and the result fields.</summary>
+    public readonly object threadLock = new();
+
+    private readonly object _fireGate = new();
+    private volatile bool _isCalculating;
+    private volatile bool _isTerminating;
+    private Thread? _currentTread;
+    /// <summary>The fixed terms of the environment refresh of this calculation's flights.</summary>
+    internal TarvelEnvironment environment;
+    /// <summary>The velocity list of <see cref="currentSetup"/>, taken once at <c>Initialize</c>.</summary>
+    internal List<V0Set>? velocityPairs;
+    private readonly TarvelResults _results = new();
+
+    /// <summary>x of the stored <c>chewedKoro</c>, the windage angle the line-of-sight results are turned by, rad.</summary>
+    internal float ChewedKoroX => _results.chewedKoro.X;
+
+    /// <summary>True once <see cref="TerminateTask"/> asked the running calculation to stop.</summary>
+    internal bool IsTerminationRequested => _isTerminating;
+
+    /// <inheritdoc/>
+    public bool IsCalculating => _isCalculating;
+
+    /// <summary>Always false.</summary>
+    public bool IsWaitingSetup => isWaitingSetup;
+
+    /// <summary>The worker of the last <see cref="Fire"/>; never cleared here: the caller joins it and writes null.</summary>
+    public Thread? CurrentTread
+    {
+        get => _currentTread;
+        set => _currentTread = value;
+    }
+
+    /// <summary>The debug trajectory while <see cref="isDebugOn"/> and one exists, else the iteration count. Writes are ignored.</summary>
+    public object GetDebugValue
+    {
+        get => isDebugOn && debugTrajectory is not null ? debugTrajectory : iterations;
+        set { }
+    }
+
+    /// <summary>
+    /// Starts the prepared calculation on a new worker thread. Does nothing while a calculation runs or while the
+    /// previous worker is still attached in <see cref="CurrentTread"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No calculation was prepared.</exception>
+    public void Fire()
+    {
+        if (currentSetup is null)
+        {
+            throw new InvalidOperationException("Initialize must prepare a calculation before Fire.");
+        }
+        Thread worker;
+        lock (_fireGate)
+        {
+            if (_isCalculating || _currentTread is not null)
+            {
+                return;
+            }
+            lock (threadLock)
+            {
+                // A stop asked for after the previous calculation had ended must not cut this one short.
+                _isTerminating = false;
+            }
+            _isCalculating = true;
+            worker = new Thread(DoFireingCalculations) { IsBackground = true, Name = "TarvelBullet " + name };
+            _currentTread = worker;
+        }
+        worker.Start();
+    }
+
+    /// <summary>Asks the worker to stop at its next check (after the integration step under way); <see cref="IsCalculating"/> is false at once.</summary>
+    public void TerminateTask()
+    {
+        lock (threadLock)
+        {
+            _isTerminating = true;
+            _isCalculating = false;
+        }
+    }
+
+    /// <summary>The aiming loop, the worker thread's body: fly, measure the miss, correct the pitch, until inside the window or at the limit.</summary>
+    public void DoFireingCalculations()
+    {
+        try
+        {
+            iterations = 0;
+            while (true)
+            {
+                FireBullet();
+                iterations++;
+                if (_isTerminating)
+                {
+                    // A flight cut short is not digested: the previous results stay.
+                    break;
+                }
+                double drop = CalcDrop();
+                if (closestDrop == -1 || Math.Abs(drop) < Math.Abs(closestDrop))
+                {
+                    closestDrop = Math.Abs(drop);
+                    closestKoro.x = lastUsedKoro.y;
+                    closestStates = pastStates;
+                    closestTargetState = targetState;
+                }
+                if (Math.Abs(drop) <= targetWindow || iterations >= maxIterations)
+                {
+                    ChewResults(lastUsedKoro);
+                    break;
+                }
+                lastUsedKoro = CalcKoro(drop, lastUsedKoro);
+                QuickInit(currentSetup!, lastUsedKoro);
+                lock (threadLock)
+                {
+                    if (_isTerminating)
+                    {
+                        break;
+                    }
+                }
+                if (isDebugOn)
+                {
+                    ChewResultsDebug();
+                }
+            }
+        }
+        finally
+        {
+            isZeroing = false;
+            _isCalculating = false;
+            lock (threadLock)
+            {
+                _isTerminating = false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The next bore angles: the pitch of <paramref name="lastKoro"/> raised by the miss <paramref name="drop"/> (m, +
+    /// below the line of sight) over the distance to the target state, clamped to ±1.53 rad; yaw and roll stay.
+    /// </summary>
+    public Vector3d CalcKoro(double drop, Vector3d lastKoro)
+    {
+        // Brackets of the best flights above and below the target, for the debug console only.
+        if (drop < 0 && (lastKoroOver == 0 || drop > lastDropOver))
+        {
+            lastKoroOver = lastKoro.y;
+            lastDropOver = drop;
+        }
+        if (drop >= 0 && (lastKoroUnder == 0 || drop < lasDropUnder))
+        {
+            lastKoroUnder = lastKoro.y;
+            lasDropUnder = drop;
+        }
+        double pitch = Mathd.Clamp(lastKoro.y + drop * 100 / (targetState.state12.position.magnitude / 100) * 0.0001, -1.53, 1.53);
+        return new Vector3d(lastKoro.x, pitch, lastKoro.z);
+    }
+
+    /// <summary>True when the position's x is NaN or infinite: the flight ends there.</summary>
+    public static bool CheckNaNs(in LBState state) => !double.IsFinite(state.state12.position.x);
+
+    /// <summary>Miss across the line of sight at the target state, m, positive below.</summary>
+    public double CalcDrop() => (rotationMatrix * targetState.state12.position).z;
+
+    /// <summary>Target state position minus the target point, m, earth-fixed.</summary>
+    public Vector3d CalcEndDist() => targetState.state12.position - targetPosition;
+
+    /// <summary>Stability factors of <paramref name="state"/> with this calculation's bullet: x = sd, y = sg.</summary>
+    public Vector2 CalcStability(in LBState state) => BallisticMath.CalcStabilityF(state, bulletProperties);
+
+    /// <summary>The environment of <paramref name="bState"/> refreshed after a step (see <see cref="TarvelEnvironment.Refresh"/>).</summary>
+    public LBState UpdateEnviromentalProperties(LBState bState)
+    {
+        environment.Refresh(ref bState, ref bulletProperties.lTable);
+        return bState;
+    }
+
+    /// <summary>
+    /// Prepares one calculation from <paramref name="setup"/> and its conditions: the zeroing when
+    /// <paramref name="doZeroing"/>, else the point-blank calculation when <paramref name="isGee"/>, else the main one.
+    /// Takes a private copy of the setup and its conditions, which is all the worker reads.
+    /// </summary>
+    /// <exception cref="ArgumentException">The setup has no bullet record, or no conditions for a main or point-blank calculation.</exception>
+    /// <exception cref="InvalidDataException">The bullet's coefficient table cannot be looked up.</exception>
+    public void Initialize(BallisticSetup setup, bool doZeroing, bool isGee, bool useCoriolis, bool useMovingTarget, int maxIterations)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        this.useCoriolis = useCoriolis;
+        this.useMovingTarget = useMovingTarget;
+        this.maxIterations = maxIterations;
+        Adopt(setup);
+        if (doZeroing)
+        {
+            InitializeZeroing(currentSetup!);
+        }
+        else if (isGee)
+        {
+            InitializeGee(currentSetup!);
+        }
+        else
+        {
+            Initialize(currentSetup!);
+        }
+    }
+
+    /// <summary>The main calculation: present conditions, bore angles starting from the stored zero turned by the cant and raised by the shooting angle.</summary>
+    public void Initialize(BallisticSetup setup)
+    {
+        Adopt(setup);
+        isZeroing = false;
+        CalculationProperties conditions = currentSetup!.calcPropes
+            ?? throw new ArgumentException("The setup's conditions (calcPropes) must be set.", nameof(setup));
+        startKoro = TarvelSetUp.MainStartKoro(currentSetup, conditions);
+        TarvelSetUp.Main(this, currentSetup, startKoro);
+    }
+
+    /// <summary>The zeroing calculation: sight-in conditions, target at the zero range on a level line, no wind, bore angles from zero.</summary>
+    public void InitializeZeroing(BallisticSetup setup)
+    {
+        Adopt(setup);
+        isZeroing = true;
+        TarvelSetUp.Zeroing(this, currentSetup!, Vector3d.zero);
+    }
+
+    /// <summary>The point-blank calculation: present air and wind, target at the point-blank sight-in distance, bore angles from zero.</summary>
+    public void InitializeGee(BallisticSetup setup)
+    {
+        Adopt(setup);
+        isGeeBullet = true;
+        isZeroing = false;
+        TarvelSetUp.Gee(this, currentSetup!, Vector3d.zero);
+    }
+
+    /// <summary>
+    /// The core set-up every kind ends in. SI units and radians, except <paramref name="cantAngle"/> in degrees;
+    /// <paramref name="drag"/> carries the inertial moments (x axial, y transverse, z), kg·m²;
+    /// <paramref name="startAltitude"/> is the negative sight height, m; <paramref name="sightInDistance"/> takes no part.
+    /// </summary>
+    public void Initialize(double mass, double diameter, double startVelocity, double sightInDistance, double riflingTwist,
+        double temperature, double airPressure, double humidity, double elevation, Vector3d koro, double startAltitude,
+        double targetDistance, double targetDirection, double targetSpeed, double windDirection, double windSpeed,
+        double latitude, double shootingDirection, TarvelTable lTable, Vector3d drag, string name, double timeStep,
+        float[]? specialDistances, double cantAngle, double spinDriftCoeff)
+    {
+        _ = sightInDistance;
+        TarvelSetUp.Core(this, mass, diameter, startVelocity, riflingTwist, temperature, airPressure, humidity, elevation,
+            koro, startAltitude, targetDistance, targetDirection, targetSpeed, windDirection, windSpeed, latitude,
+            shootingDirection, lTable, drag, name, timeStep, specialDistances, cantAngle, spinDriftCoeff);
+    }
+
+    /// <summary>Repeats the set-up of the present kind with the bore angles <paramref name="angle"/> (yaw, pitch, roll; rad); <see cref="startKoro"/> stays.</summary>
+    public void QuickInit(BallisticSetup setup, Vector3d angle)
+    {
+        if (isZeroing)
+        {
+            TarvelSetUp.Zeroing(this, setup, angle);
+        }
+        else if (isGeeBullet)
+        {
+            TarvelSetUp.Gee(this, setup, angle);
+        }
+        else
+        {
+            TarvelSetUp.Main(this, setup, angle);
+        }
+    }
+
+    /// <summary>One flight from the muzzle state; the kept states end in <see cref="pastStates"/>.</summary>
+    public void FireBullet() => TarvelFlight.Fly(this);
+
+    /// <summary>Digests the last flight into the results under <see cref="threadLock"/>; <paramref name="koro"/> takes no part.</summary>
+    public void ChewResults(Vector3d koro)
+    {
+        _ = koro;
+        lock (threadLock)
+        {
+            _results.Digest(this);
+        }
+    }
+
+    /// <summary>Publishes the trajectory of the last flight as the debug trajectory.</summary>
+    public void ChewResultsDebug()
+    {
+        lock (threadLock)
+        {
+            _results.debugTrajectory = CalcTrajectory(0, 0, false, false);
+        }
+    }
+
+    public Vector3 CalcClicks() => TarvelDigest.Clicks(this);
+
+    public Vector3 CalcTargetPos() => TarvelDigest.TargetPos(this);
+
+    /// <summary>Kept step states as (along, up, right), m, turned by the two angles (rad); <paramref name="isLos"/> takes no part.</summary>
+    public List<Vector3> CalcTrajectory(double shootingAngle, double windageAngle, bool correctHeight, bool isLos)
+    {
+        _ = isLos;
+        return TarvelDigest.Trajectory(this, shootingAngle, windageAngle, correctHeight);
+    }
+
+    public List<Vector3> CalcVelocity() => TarvelDigest.OverDistance(this, energy: false);
+
+    public List<Vector3> CalcEnergy() => TarvelDigest.OverDistance(this, energy: true);
+
+    /// <summary>(sd, sg, distance m) of the kept stability states, or null.</summary>
+    public List<Vector3>? CalcStability() => TarvelDigest.Stability(this);
+
+    public List<Vector3> Calc7DropWind(bool isLos) => TarvelDigest.SevenDropWind(this, isLos);
+
+    public List<Vector3> Calc7EnergyVelocity() => TarvelDigest.SevenEnergyVelocity(this);
+
+    /// <summary>Table rows of the last flight in the settings' display units.</summary>
+    public List<FlightData> ChewFlightData() =>
+        TarvelFlightRows.Build(this, RowUnits());
+
+    /// <summary>The units of the table rows: <see cref="tableUnits"/>, else the settings' units now.</summary>
+    internal Results.TableUnits RowUnits() => tableUnits ?? Results.TableUnits.From(Data.CalculatorSettings.Instance);
+
+    public Vector3 CalcGroundPosition() => TarvelDigest.GroundPosition(this);
+
+    public Vector3 GetClicks() => _results.chewedClicks;
+
+    /// <summary>Always zero.</summary>
+    public Vector3 GetDrop() => _results.chewedDrop;
+
+    public Vector2 GetKoro() => _results.chewedKoro;
+
+    public Vector2d GetLastKoro() => new(lastUsedKoro.x, lastUsedKoro.y);
+
+    public Vector2 GetTargetPos() => new(_results.chewedTarget.X, _results.chewedTarget.Y);
+
+    public List<Vector3> GetTrajectory() => _results.chewedTrajectory!;
+
+    public List<Vector3> GetTrajectoryBoreline() => _results.chewedTrajectoryBoreline!;
+
+    public List<Vector3> GetVelocityOverDistance() => _results.chewedVelocitys!;
+
+    public List<Vector3> GetEnergyOverDistance() => _results.chewedEnergies!;
+
+    public List<Vector3>? GetStability() => _results.chewedStabilities;
+
+    public List<Vector3> Get7VelocityEnergy() => _results.chewed7EnergyVelocity!;
+
+    public List<Vector3> Get7DropWind() => _results.chewed7DropWind!;
+
+    public List<Vector3> Get7DropWindLos() => _results.chewed7DropWindLos!;
+
+    public Vector3 GetTargetMovement() => targetMovementSum.ToVector3();
+
+    public Vector3 GetGroundPosition() => _results.groundPosition;
+
+    /// <summary>Trajectory-table rows of the last table digest, or null before one.</summary>
+    public List<FlightData>? GetFlightData() => _results.flightData;
+
+    /// <summary>The kept states of the last flight (the list the next flight reuses).</summary>
+    public List<LBState> GetStates() => pastStates;
+
+    /// <summary>A new list with copies of the first <paramref name="amount"/> kept states, or all when fewer were kept.</summary>
+    public List<LBState> GetStatesDebug(int amount) => pastStates.Take(Math.Max(0, amount)).ToList();
+
+    private List<Vector3>? debugTrajectory => _results.debugTrajectory;
+
+    /// <summary>Makes <paramref name="setup"/> the calculation's private copy unless it already is that copy.</summary>
+    private void Adopt(BallisticSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        if (ReferenceEquals(setup, currentSetup))
+        {
+            return;
+        }
+        setup.bulletData?.lTable.Validate();
+        currentSetup = TarvelSetUp.PrivateCopy(setup);
+        velocityPairs = currentSetup.GetVelocityList();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+using Tarvel.Core.Common;
+
+namespace Tarvel.Core.Engine;
+
+/// <summary>
+/// The environment refresh of one flight with everything that stays fixed over the flight taken once: the wind and
+/// the centrifugal term in earth-fixed axes, the Earth's angular speed and the sines and cosines of latitude and
+/// azimuth. <see cref="Refresh"/> gives the same values as forming each term from its formula at every step
+/// (<see cref="BallisticMath.CalcWindVectorByGun"/>, <see cref="BallisticMath.CalcCentrifugalForce(double, double, double, double)"/>,
+/// <see cref="BallisticMath.CalcCoriolis(in Vector3d, double, double, double)"/>), with one flight frame per state.
+/// </summary>
+internal readonly struct TarvelEnvironment
+{
+    private readonly Vector3d _windEarth;
+    private readonly Vector3d _centrifugalEarth;
+    private readonly double _omega;
+    private readonly double _sinLat, _cosLat, _sinDir, _cosDir;
+
+    /// <summary>
+    /// The fixed terms of a flight: wind of <paramref name="windSpeed"/> m/s from <paramref name="windDirection"/> rad
+    /// off the line of fire; Earth's rotation <paramref name="omega"/> rad/s (0 turns Coriolis and centrifugal off) at
+    /// <paramref name="latitude"/> rad, firing at azimuth <paramref name="shootingDirection"/> rad.
+    /// </summary>
+    public TarvelEnvironment(double windSpeed, double windDirection, double omega, double latitude, double shootingDirection)
+    {
+        _windEarth = BallisticMath.CalcWindVectorByGun(windSpeed, windDirection);
+        _centrifugalEarth = BallisticMath.CalcCentrifugalForce(BallisticMath.earthRadius, omega, latitude, shootingDirection);
+        _omega = omega;
+        (_sinLat, _cosLat) = Math.SinCos(latitude);
+        (_sinDir, _cosDir) = Math.SinCos(shootingDirection);
+    }
+
+    /// <summary>Earth-fixed wind velocity, m/s.</summary>
+    public Vector3d WindEarth => _windEarth;
+
+    /// <summary>
+    /// Refreshes the environment of <paramref name="state"/> in place after a step. The angle of attack, Mach number
+    /// and dynamic pressure are formed from the airspeed held in the state (that of the previous refresh), and the
+    /// coefficients looked up at that Mach; then the new airspeed is stored. Pass the solver's own table field, so the
+    /// table keeps its remembered segment.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Refresh(ref LBState state, ref TarvelTable table)
+    {
+        ref LBEnviromentalProperties e = ref state.envPropes;
+        Vector3d velocity = state.state12.velocity;
+        var frame = new FlightFrame(state.state12.euler);
+        Vector3d wind = frame.ToLocal(_windEarth);
+        double oldSpeed = e.speed;
+        double newSpeed = BallisticMath.CalcBulletSpeedByWind(velocity, wind);
+
+        e.delta = BallisticMath.CalcAngleOfAttack(velocity, wind, oldSpeed);
+        e.mach = oldSpeed / e.speedOfSound;
+        e.kineticPressure = BallisticMath.CalcKineticPressure(e.airDensity, oldSpeed);
+        if (_omega != 0)
+        {
+            e.centrifugalForce = frame.ToLocal(_centrifugalEarth);
+            e.coriolis = frame.ToLocal(Coriolis(frame.ToGlobal(velocity)));
+        }
+        else
+        {
+            e.centrifugalForce = default;
+            e.coriolis = default;
+        }
+        e.gravityComp = frame.ToLocal(BallisticMath.CalcGravityComponents(state.state12.position));
+        table.LookUpCoefficients(e.mach, ref e);
+        e.speed = newSpeed;
+        e.windComp = wind;
+    }
+
+    // BallisticMath.CalcCoriolis with the trigonometry taken once; the same products in the same order.
+    private Vector3d Coriolis(in Vector3d v) => new(
+        2 * v.z * _omega * _cosLat * _sinDir - 2 * v.y * _omega * _sinLat,
+        2 * v.x * _omega * _sinLat + 2 * v.z * _omega * _cosLat * _cosDir,
+        -2 * (v.x * _omega * _cosLat * _sinDir + v.y * _omega * _cosLat * _cosDir));
+}

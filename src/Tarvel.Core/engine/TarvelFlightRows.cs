@@ -1,0 +1,103 @@
+using Tarvel.Core.Calc;
+using Tarvel.Core.Common;
+using Tarvel.Core.Data;
+using Tarvel.Core.Results;
+using TarvelBallistic;
+
+namespace Tarvel.Core.Engine;
+
+/// <summary>
+/// Trajectory-table rows of the last flight of a <see cref="TarvelBullet"/>: one <see cref="FlightData"/> per kept
+/// state flagged <see cref="RecordType.STEP"/>, <see cref="RecordType.TARGET"/>, <see cref="RecordType.HIGHEST"/>,
+/// <see cref="RecordType.SIGHTIN"/> or <see cref="RecordType.SUBSONIC"/>, in the given display units.
+/// </summary>
+internal static class TarvelFlightRows
+{
+    /// <summary>The flags that make a table row (0xF2).</summary>
+    public const RecordType RowFlags =
+        RecordType.STEP | RecordType.TARGET | RecordType.HIGHEST | RecordType.SIGHTIN | RecordType.SUBSONIC;
+
+    /// <summary>The rows of <paramref name="b"/>'s kept states in <paramref name="units"/>.</summary>
+    public static List<FlightData> Build(TarvelBullet b, TableUnits units)
+    {
+        BallisticSetup setup = b.currentSetup!;
+        double l = TarvelDigest.LateralMiss(b);
+        double p = TarvelDigest.PitchChange(b);
+        double kx = b.koroRelations.x;
+        double ky = b.koroRelations.y;
+        var rows = new List<FlightData>();
+        lock (b.pastStates)
+        {
+            foreach (LBState s in b.pastStates)
+            {
+                if ((s.recordType & RowFlags) == 0)
+                {
+                    continue;
+                }
+                Vector3d rel = TarvelDigest.Relative(b, s);
+                double d = TarvelDigest.BoreLine(b, rel).z;
+                Vector3d f = TarvelDigest.LineOfSight(b, rel) + b.startPosition;
+                float a = 0, w = 0;
+                if (s.time != 0)
+                {
+                    // Corrections from the present sight setting to hit at this row's range, + up and + right.
+                    double g = -l - f.y * 100 / (f.x / 100);
+                    double o = p / 0.0001 + f.z * 100 / (f.x / 100);
+                    w = (float)(g * ky + kx * o);
+                    a = (float)(ky * o - g * kx);
+                }
+                rows.Add(Row(b, s, setup, units, f, d, a, w));
+            }
+        }
+        return rows;
+    }
+
+    private static FlightData Row(TarvelBullet b, in LBState s, BallisticSetup setup, TableUnits units, Vector3d f, double d, float a, float w)
+    {
+        double speed = TarvelDigest.GroundSpeed(s);
+        var row = new FlightData
+        {
+            range = UnitConverter.ConvertFromMetric((float)f.x, units.Distance),
+            time = (float)s.time,
+            elevationTotal = UnitConverter.ConvertFromMetric((float)-f.z, units.DistanceSmall),
+            elevation = UnitConverter.ConvertFromMetric(a, units.Per100),
+            elevationMrad = UnitConverter.ConvertFromMetric(a, AllUnits.MRAD),
+            elevationMOA = UnitConverter.ConvertFromMetric(a, AllUnits.MOA),
+            // Sight-in offsets are the clicks by which the zeroed rifle hit high or right: the correction turns the
+            // other way, as on the range card of the G1/G7 setups.
+            elevationClicks = (float)(UnitConverter.ConvertFromMetric(a, setup.elevationClickUnit) / setup.elevationClickValue - setup.sightInPoiUp),
+            windageTotal = UnitConverter.ConvertFromMetric((float)f.y, units.DistanceSmall),
+            windage = UnitConverter.ConvertFromMetric(w, units.Per100),
+            windageMrad = UnitConverter.ConvertFromMetric(w, AllUnits.MRAD),
+            windageMOA = UnitConverter.ConvertFromMetric(w, AllUnits.MOA),
+            windageClicks = (float)(UnitConverter.ConvertFromMetric(w, setup.windageClickUnit) / setup.windageClickValue - setup.sightInPoiRight),
+            velocity = UnitConverter.ConvertFromMetric((float)speed, units.Velocity),
+            energy = UnitConverter.ConvertFromMetric((float)TarvelDigest.Energy(b, speed), units.Energy),
+            angleOfImpact = (float)AngleOfImpact(s),
+            sg = s.stability.Y,
+            sd = s.stability.X,
+            drop = UnitConverter.ConvertFromMetric((float)-d, units.DistanceSmall),
+            recordType = s.recordType,
+        };
+        row.fdHelper = row.ToColumns();
+        return row;
+    }
+
+    /// <summary>Path angle to the horizontal, degrees, negative when descending.</summary>
+    public static double AngleOfImpact(in LBState s)
+    {
+        Vector3d vg = BallisticMath.TransformToGlobal(s.state12.velocity, s.state12.euler);
+        double m = vg.magnitude;
+        if (m == 0)
+        {
+            m = 0.0001;
+        }
+        double ratio = vg.z / m;
+        double n = m * Math.Sqrt(1 - ratio * ratio);
+        if (n == 0)
+        {
+            n = 0.0001;
+        }
+        return Math.Atan(vg.z / n) * -57.29577951308238;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Common;
+using Tarvel.Core.Data;
+
+namespace Tarvel.Core.Engine;
+
+/// <summary>
+/// The set-ups of <see cref="TarvelBullet"/>: the core set-up that places the muzzle state with its environment, and
+/// the three kinds of calculation (zeroing, point-blank, main) read from a setup.
+/// </summary>
+internal static class TarvelSetUp
+{
+    private const double deg = TarvelShotInputs.deg;
+
+    /// <summary>A copy of <paramref name="setup"/> with its own conditions, special distances and bullet record, for the worker.</summary>
+    public static BallisticSetup PrivateCopy(BallisticSetup setup)
+    {
+        var copy = new BallisticSetup(setup);
+        if (setup.calcPropes is not null)
+        {
+            copy.calcPropes = new CalculationProperties(setup.calcPropes)
+            {
+                specialDistances = (float[])setup.calcPropes.specialDistances.Clone(),
+            };
+        }
+        if (setup.bulletData is not null)
+        {
+            copy.bulletData = new BulletData(setup.bulletData);
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// The cant's rotation of the corrections into the canted turret axes: (sin c, cos c, 0) for a cant c in degrees.
+    /// A correction (right R, up U) turns into (R·cos c + U·sin c, U·cos c − R·sin c) on the turrets.
+    /// </summary>
+    public static Vector3d CantRelations(double cantAngleDeg)
+    {
+        (double sin, double cos) = Math.SinCos(cantAngleDeg * deg);
+        return new Vector3d(sin, cos, 0);
+    }
+
+    /// <summary>
+    /// The stored zero turned by the cant and raised by the shooting angle: (−(sin c·k + cos c·wz), cos c·k − sin c·wz + e, 0)
+    /// for the cant c, zero pitch k, zeroed windage wz and shooting angle e (rad).
+    /// </summary>
+    public static Vector3d MainStartKoro(BallisticSetup setup, CalculationProperties c)
+    {
+        (double sin, double cos) = Math.SinCos(c.canting * deg);
+        double k = setup.koro;
+        double wz = setup.zeroedWindage;
+        return new Vector3d(-(sin * k + cos * wz), cos * k - sin * wz + c.elevation * deg, 0);
+    }
+
+    /// <summary>The set-up of the zeroing calculation with bore angles <paramref name="koro"/>.</summary>
+    public static void Zeroing(TarvelBullet b, BallisticSetup setup, Vector3d koro) =>
+        FromSetup(b, setup, TarvelShotInputs.ForZeroing(setup), koro);
+
+    /// <summary>The set-up of the point-blank calculation with bore angles <paramref name="koro"/>.</summary>
+    public static void Gee(TarvelBullet b, BallisticSetup setup, Vector3d koro)
+    {
+        CalculationProperties c = Conditions(setup);
+        FromSetup(b, setup, TarvelShotInputs.ForGee(setup, c, MuzzleVelocity(b, setup, c.temperature)), koro);
+    }
+
+    /// <summary>The set-up of the main calculation with bore angles <paramref name="koro"/>.</summary>
+    public static void Main(TarvelBullet b, BallisticSetup setup, Vector3d koro)
+    {
+        CalculationProperties c = Conditions(setup);
+        FromSetup(b, setup, TarvelShotInputs.ForMain(c, MuzzleVelocity(b, setup, c.temperature)), koro);
+    }
+
+    private static CalculationProperties Conditions(BallisticSetup setup) =>
+        setup.calcPropes ?? throw new ArgumentException("The setup's conditions (calcPropes) must be set.", nameof(setup));
+
+    /// <summary>Muzzle velocity (m/s) at <paramref name="temperatureC"/> (°C); the list of the solver's own copy is taken once.</summary>
+    private static double MuzzleVelocity(TarvelBullet b, BallisticSetup setup, double temperatureC)
+    {
+        List<V0Set> pairs = ReferenceEquals(setup, b.currentSetup) && b.velocityPairs is not null
+            ? b.velocityPairs
+            : setup.GetVelocityList();
+        return BallisticMath.CalcStartVelocityFromTemperatures(temperatureC, pairs);
+    }
+
+    private static void FromSetup(TarvelBullet b, BallisticSetup setup, in TarvelShotInputs s, Vector3d koro)
+    {
+        BulletData bullet = setup.bulletData
+            ?? throw new ArgumentException("A six-degree-of-freedom setup needs its bullet record (bulletData).", nameof(setup));
+        Core(b, bullet.mass, bullet.diameter, s.StartVelocity, setup.riflingTwist, s.Temperature, s.AirPressure, s.Humidity,
+            s.Elevation, koro, -setup.lineOfSightToBore, s.TargetDistance, s.TargetDirection, s.TargetSpeed,
+            s.WindDirection, s.WindSpeed, s.Latitude, s.ShootingDirection, bullet.lTable,
+            new Vector3d(bullet.inertiaX, bullet.inertiaY, bullet.inertiaZ),
+            bullet.bulletIndex.ToString(CultureInfo.InvariantCulture), b.timeStep, setup.calcPropes?.specialDistances,
+            s.CantAngle, setup.spinDriftCoeff);
+    }
+
+    /// <summary>The core set-up; see <see cref="TarvelBullet.Initialize(double, double, double, double, double, double, double, double, double, Vector3d, double, double, double, double, double, double, double, double, TarvelTable, Vector3d, string, double, float[], double, double)"/>.</summary>
+    public static void Core(TarvelBullet b, double mass, double diameter, double startVelocity, double riflingTwist,
+        double temperature, double airPressure, double humidity, double elevation, Vector3d koro, double startAltitude,
+        double targetDistance, double targetDirection, double targetSpeed, double windDirection, double windSpeed,
+        double latitude, double shootingDirection, TarvelTable lTable, Vector3d drag, string name, double timeStep,
+        float[]? specialDistances, double cantAngle, double spinDriftCoeff)
+    {
+        b.name = name;
+        b.timeStep = timeStep;
+        b.currentElevation = elevation;
+        b.lastUsedKoro = koro;
+        for (int k = 0; k < b.specialDistances.Length; k++)
+        {
+            b.specialDistances[k] = specialDistances is not null && k < specialDistances.Length ? specialDistances[k] : 0;
+        }
+        b.targetWindow = targetDistance < 201 ? 0.0025 : 0.005;
+        b.closestDrop = -1;
+        b.lastKoroOver = b.lastKoroUnder = b.lastDropOver = b.lasDropUnder = 0;
+        b.recordTarget = targetDistance;
+        b.koroRelations = CantRelations(cantAngle);
+
+        b.targetPositionElevationless = new Vector3d(targetDistance, 0, 0);
+        b.targetPosition = targetDistance * new Vector3d(Math.Cos(elevation), 0, -Math.Sin(elevation));
+        b.rotationMatrix = new RotationMatrix(0, 0, -elevation);
+        b.targetMovement = b.useMovingTarget
+            ? targetSpeed * new Vector3d(Math.Cos(targetDirection), Math.Sin(targetDirection), 0)
+            : Vector3d.zero;
+        b.targetMovementSum = Vector3d.zero;
+
+        b.currentState = default;
+        b.bulletProperties = new LBProperties(mass, BallisticMath.CalcBulletArea(diameter), diameter, startVelocity,
+            riflingTwist, drag, lTable);
+
+        var velocity = new Vector3d(startVelocity, 0, 0);
+        double spin = BallisticMath.CalcRotationSpeed(startVelocity, riflingTwist);
+        Vector3d angularVelocity = spinDriftCoeff == 1 ? new Vector3d(spin, 0, 0) : new Vector3d(-spin * spinDriftCoeff, 0, 0);
+        Vector3d euler = BallisticMath.CalcEuler(koro, 0, velocity);
+        b.fireingAngles = koro;
+        var position = new Vector3d(0, 0, -startAltitude);
+        b.startPosition = b.startPositionZonly = position;
+        b.currentState.time = 0;
+        b.currentState.state12 = new State12(velocity, angularVelocity, euler, position);
+
+        double omega = b.useCoriolis ? BallisticMath.earthAngularSpeed : 0;
+        b.environment = new TarvelEnvironment(windSpeed, windDirection, omega, latitude, shootingDirection);
+        ref LBEnviromentalProperties e = ref b.currentState.envPropes;
+        e.windComp = BallisticMath.TransformToLocal(b.environment.WindEarth, euler);
+        e.temperature = temperature;
+        e.airPressure = airPressure;
+        e.airDensity = BallisticMath.CalcAtmosphereDensity(airPressure, temperature, humidity);
+        e.speedOfSound = BallisticMath.CalcSpeedOfSound(airPressure, temperature, humidity);
+        e.speed = startVelocity;
+        e.mach = startVelocity / e.speedOfSound;
+        e.kineticPressure = BallisticMath.CalcKineticPressure(e.airDensity, startVelocity);
+        e.delta = BallisticMath.CalcAngleOfAttack(velocity, e.windComp, startVelocity);
+        e.centrifugalForce = BallisticMath.TransformToLocal(
+            BallisticMath.CalcCentrifugalForce(BallisticMath.earthRadius, omega, latitude, shootingDirection), euler);
+        e.coriolis = BallisticMath.TransformToLocal(
+            BallisticMath.CalcCoriolis(BallisticMath.TransformToGlobal(velocity, euler), omega, latitude, shootingDirection), euler);
+        e.gravityComp = BallisticMath.TransformToLocal(BallisticMath.CalcGravityComponents(position), euler);
+        e.turbulence = Vector3d.zero;
+        e.latitude = latitude;
+        e.shootingDirection = shootingDirection;
+        e.windSpeed = windSpeed;
+        e.windDirection = windDirection;
+        e.spinDriftCoeff = spinDriftCoeff;
+        b.bulletProperties.lTable.LookUpCoefficients(e.mach, ref e);
+
+        b.currentState.recordType = RecordType.STEP | RecordType.STABILITY;
+        b.currentState.stability = BallisticMath.CalcStabilityF(b.currentState, b.bulletProperties);
+        b.startState = b.groundState = b.currentState;
+    }
+}

@@ -1,0 +1,56 @@
+using Tarvel.Core.Calc;
+
+namespace Tarvel.Core.Engine;
+
+/// <summary>
+/// What one six-degree-of-freedom calculation takes from a setup and its conditions, already in the engine's units
+/// (m/s, K, Pa, %, rad, m) except the cant, which stays in degrees as the core set-up takes it.
+/// </summary>
+/// <param name="StartVelocity">Muzzle velocity, m/s.</param>
+/// <param name="Temperature">Air temperature, K.</param>
+/// <param name="AirPressure">Air pressure, Pa.</param>
+/// <param name="Humidity">Relative humidity, %.</param>
+/// <param name="Elevation">Shooting angle of the line of sight, rad (+ up).</param>
+/// <param name="TargetDistance">Target distance along the line of sight, m.</param>
+/// <param name="TargetDirection">Direction of the target's movement, rad.</param>
+/// <param name="TargetSpeed">Speed of the target, m/s.</param>
+/// <param name="WindDirection">Direction the wind comes from, rad clockwise from the line of fire.</param>
+/// <param name="WindSpeed">Wind speed, m/s.</param>
+/// <param name="Latitude">Latitude, rad, + north.</param>
+/// <param name="ShootingDirection">Azimuth of fire, rad from north toward east.</param>
+/// <param name="CantAngle">Rifle cant, degrees.</param>
+internal readonly record struct TarvelShotInputs(
+    double StartVelocity,
+    double Temperature,
+    double AirPressure,
+    double Humidity,
+    double Elevation,
+    double TargetDistance,
+    double TargetDirection,
+    double TargetSpeed,
+    double WindDirection,
+    double WindSpeed,
+    double Latitude,
+    double ShootingDirection,
+    double CantAngle)
+{
+    /// <summary>Degrees to radians as the set-ups take it.</summary>
+    public const double deg = 0.017453292519943278;
+
+    /// <summary>Zeroing: sight-in velocity and air, target at the zero range on a level line, no wind, no cant.</summary>
+    public static TarvelShotInputs ForZeroing(BallisticSetup setup) => new(
+        setup.sightInV0, setup.temperature + 273.15, setup.airPressure * 100, setup.humidity,
+        0, setup.sightInRange, 0, 0, 0, 0, setup.latitude * deg, setup.shootingDirection * deg, 0);
+
+    /// <summary>Point-blank: present air and wind, target at the point-blank sight-in distance on a level line.</summary>
+    public static TarvelShotInputs ForGee(BallisticSetup setup, CalculationProperties c, double startVelocity) => new(
+        startVelocity, c.temperature + 273.15, c.airPressure * 100, c.humidity,
+        0, setup.geeSightInDistance, 0, 0, c.windDirection * deg, c.windSpeed,
+        c.latitude * deg, c.shootingDirection * deg, 0);
+
+    /// <summary>Main: the present conditions as they stand.</summary>
+    public static TarvelShotInputs ForMain(CalculationProperties c, double startVelocity) => new(
+        startVelocity, c.temperature + 273.15, c.airPressure * 100, c.humidity,
+        c.elevation * deg, c.distance, c.targetDirection * deg, c.targetSpeed, c.windDirection * deg, c.windSpeed,
+        c.latitude * deg, c.shootingDirection * deg, c.canting);
+}
