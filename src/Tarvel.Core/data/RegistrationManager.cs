@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
@@ -33,10 +31,7 @@ public sealed class RegistrationManager
     private readonly UserDataSender _sender;
     private readonly LocalizationManager _localization;
     private readonly Func<IReadOnlyList<string>> _readCountryNames;
-
-    // Configuration of the deployment; null leaves the debug switch locked. Never shown or logged.
-    private readonly string? debugUnlockName;
-    private readonly string? debugUnlockPass;
+    private readonly DebugUnlock _debugUnlock;
 
     /// <summary>
     /// The page logic over its collaborators. <paramref name="countryNames"/> replaces the packaged country list
@@ -50,11 +45,9 @@ public sealed class RegistrationManager
         _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _sender = sender ?? throw new ArgumentNullException(nameof(sender));
-        ArgumentNullException.ThrowIfNull(config);
+        _debugUnlock = new DebugUnlock(config ?? throw new ArgumentNullException(nameof(config)));
         _localization = localization ?? LocalizationManager.Instance;
         _readCountryNames = countryNames != null ? () => countryNames : ReadPackagedCountryNames;
-        debugUnlockName = config.IsDebugUnlockConfigured ? config.DebugUnlockName : null;
-        debugUnlockPass = config.IsDebugUnlockConfigured ? config.DebugUnlockPass : null;
     }
 
     /// <summary>Raised after the handlers or <see cref="SetValues"/> changed the page state.</summary>
@@ -228,7 +221,7 @@ public sealed class RegistrationManager
             return;
         }
 
-        if (IsDebugUnlock(userData.userName, userData.userEmail))
+        if (_debugUnlock.Matches(userData.userName, userData.userEmail))
         {
             _settings.SetDebugOn(!_settings.isDebugOn);
             _host.ShowExtendedSettings(_settings.isDebugOn);
@@ -249,22 +242,6 @@ public sealed class RegistrationManager
 
     /// <summary>Posts the record once; the identifier of the answer is stored into the record and its file.</summary>
     public FrameTask? SendUserData() => _sender.SendData(userData, record => _store.Write(record));
-
-    // Both texts are compared in full whatever the first gives, in time independent of where they differ.
-    private bool IsDebugUnlock(string name, string pass)
-    {
-        if (debugUnlockName is null || debugUnlockPass is null)
-        {
-            return false;
-        }
-
-        bool nameMatches = FixedTimeEquals(name, debugUnlockName);
-        bool passMatches = FixedTimeEquals(pass, debugUnlockPass);
-        return nameMatches & passMatches;
-    }
-
-    private static bool FixedTimeEquals(string typed, string configured) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(typed), Encoding.UTF8.GetBytes(configured));
 
     private void ChooseSystem(bool on, MasterUnitType system)
     {
