@@ -28,6 +28,7 @@ public static class TarvelCli
         {
             SolveCommand.Create(),
             CardCommand.Create(),
+            WeatherCommand.Create(),
         };
         ParseResult parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)

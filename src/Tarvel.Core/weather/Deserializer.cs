@@ -29,8 +29,9 @@ public static class Deserializer
 
     /// <summary>
     /// The current weather of an answer to "/weather". Country, condition texts and the "main" numbers are taken
-    /// where present (a missing or non-numeric "main" member stays 0); "wind"."speed" (when "wind" is present),
-    /// "name" and "id" are required: without them this throws.
+    /// where present (a missing or non-numeric "main" member stays 0); the ground-level pressure is "grnd_level"
+    /// when the answer has it, else "pressure". "wind"."speed" (when "wind" is present), "name" and "id" are
+    /// required: without them this throws; "wind"."deg" is taken when present.
     /// </summary>
     public static SingleResult<CurrentWeatherResult> GetWeatherCurrent(JsonObject response)
     {
@@ -61,12 +62,16 @@ public static class Deserializer
             weather.TempMin = NumberOrZero(main, "temp_min");
             weather.Humidity = NumberOrZero(main, "humidity");
             weather.PressureSeaLevel = NumberOrZero(main, "sea_level");
-            weather.PressureGroundLevel = NumberOrZero(main, "pressure");
+            // "pressure" is reduced to sea level where the station reports "grnd_level"; the air density at the
+            // shooter needs the station's own pressure, which on high ground is far lower.
+            weather.PressureGroundLevel = TryNumber(main, "grnd_level", out double groundLevel) ? groundLevel : NumberOrZero(main, "pressure");
         }
 
         if (IsPresent(response, "wind"))
         {
-            weather.WindSpeed = RequiredNumber(RequiredGroup(response, "wind"), "speed");
+            JsonObject wind = RequiredGroup(response, "wind");
+            weather.WindSpeed = RequiredNumber(wind, "speed");
+            weather.WindDirection = TryNumber(wind, "deg", out double direction) ? direction : null;
         }
 
         weather.Date = DateTime.UtcNow;

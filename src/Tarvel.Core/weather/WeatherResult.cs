@@ -42,8 +42,14 @@ public class WeatherResult
     /// <summary>Air pressure reduced to sea level, hectopascal.</summary>
     public double PressureSeaLevel { get; set; }
 
-    /// <summary>Air pressure from the service's main pressure member, hectopascal.</summary>
+    /// <summary>
+    /// Air pressure at the station's height, hectopascal: the answer's "grnd_level", or, when it has none, its main
+    /// "pressure" (the only value then at hand, which the service may have reduced to sea level).
+    /// </summary>
     public double PressureGroundLevel { get; set; }
+
+    /// <summary>Direction the wind blows from, degrees clockwise from north; null when the answer gives none.</summary>
+    public double? WindDirection { get; set; }
 
     /// <summary>The service's icon code.</summary>
     public string Icon { get; set; } = "";

@@ -59,7 +59,8 @@ public class WeatherClientTests : IDisposable
         CurrentWeatherResult weather = result.Item!;
         Assert.Equal(("FI", "Clouds", "broken clouds", "04d"), (weather.Country, weather.Title, weather.Description, weather.Icon));
         Assert.Equal(("Tampere", 634963), (weather.City, weather.CityId));
-        Assert.Equal([281.15, 282.04, 280.37, 81, 1012, 1013, 4.63],
+        // Ground level from "grnd_level" (996), not the sea-level "pressure" (1013).
+        Assert.Equal([281.15, 282.04, 280.37, 81, 1012, 996, 4.63],
             [weather.Temp, weather.TempMax, weather.TempMin, weather.Humidity, weather.PressureSeaLevel, weather.PressureGroundLevel, weather.WindSpeed]);
         Assert.Equal(DateTimeKind.Utc, weather.Date.Kind);
         Assert.InRange(weather.Date, before, DateTime.UtcNow);
