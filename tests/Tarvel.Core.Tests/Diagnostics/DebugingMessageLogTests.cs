@@ -4,7 +4,9 @@ using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Tests.Diagnostics;
 
-// The console and its limit are process-wide; every test here makes its own and disposes it.
+// The console and its limit are process-wide; every test here makes its own and disposes it. Other classes log
+// into whatever console exists, so these run on their own, after the parallel tests.
+[Collection(nameof(DebugConsoleCollection))]
 public class DebugingMessageLogTests : IDisposable
 {
     private readonly MemoryPreferences _preferences = new();
@@ -177,4 +179,9 @@ public class DebugingMessageLogTests : IDisposable
         Assert.Equal(2000, console.Lines.Count);
         Assert.Equal(Enumerable.Range(0, 2000), console.Lines.Select(l => int.Parse(l, CultureInfo.InvariantCulture)).Order());
     }
+}
+
+[CollectionDefinition(nameof(DebugConsoleCollection), DisableParallelization = true)]
+public sealed class DebugConsoleCollection
+{
 }
