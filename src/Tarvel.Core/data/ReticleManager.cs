@@ -212,9 +212,10 @@ public sealed class ReticleManager
             }
         }
 
-        if (currentIndex >= reticles.Count)
+        // The edited reticle keeps being the edited one when an earlier one goes.
+        if (currentIndex > position || currentIndex >= reticles.Count)
         {
-            currentIndex = reticles.Count - 1;
+            currentIndex = Math.Max(currentIndex - 1, 0);
         }
 
         return true;
