@@ -29,6 +29,7 @@ public static class TarvelCli
             SolveCommand.Create(),
             CardCommand.Create(),
         };
+        DataCommands.AddTo(root);
         ParseResult parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
         {
