@@ -30,6 +30,7 @@ public static class TarvelCli
             CardCommand.Create(),
             WeatherCommand.Create(),
         };
+        DataCommands.AddTo(root);
         ParseResult parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
         {

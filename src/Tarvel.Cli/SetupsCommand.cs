@@ -1,0 +1,49 @@
+using System.CommandLine;
+using System.Globalization;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
+using Tarvel.Core.Platform;
+
+namespace Tarvel.Cli;
+
+/// <summary><c>tarvel setups list</c>: the setups stored in the data directory.</summary>
+internal static class SetupsCommand
+{
+    public static Command Create()
+    {
+        var command = new Command("setups", "The setups of the data directory.");
+        Option<string?> dataDir = DataDirOption.Create();
+        var list = new Command("list", "List the stored setups: index, name, model, bullet, muzzle velocity and zero range.");
+        list.Options.Add(dataDir);
+        list.SetAction(parseResult =>
+        {
+            DataDirectory directory = DataDirOption.Resolve(parseResult, dataDir);
+            var manager = new BulletManager(directory, new MemoryPreferences(), NoTransport.Instance, new FrameLoop(), new AppConfig());
+            manager.RetrieveSetups();
+            TextWriter output = parseResult.InvocationConfiguration.Output;
+            if (manager.ballisticSetups.Count == 0)
+            {
+                output.WriteLine($"No setups stored in {directory.Root}; the application stores its preset setups at its first start.");
+                return TarvelCli.ExitOk;
+            }
+
+            var table = new TextTable(1, 2, 3);
+            table.Add("#", "name", "model", "bullet", "v0 m/s", "zero m");
+            foreach (BallisticSetup s in manager.ballisticSetups)
+            {
+                table.Add(s.Index.ToString(CultureInfo.InvariantCulture), s.name, s.bulletType.ToString(), BulletOf(s),
+                    s.sightInV0.ToString("0", CultureInfo.InvariantCulture), s.sightInRange.ToString("0", CultureInfo.InvariantCulture));
+            }
+
+            table.WriteTo(output);
+            return TarvelCli.ExitOk;
+        });
+        command.Subcommands.Add(list);
+        return command;
+    }
+
+    private static string BulletOf(BallisticSetup s) => s.bulletType == BulletType.TARVEL
+        ? s.bulletData?.BulletName ?? "(no bullet)"
+        : s.bulletType + " " + s.ballisticCoefficient.ToString("0.000", CultureInfo.InvariantCulture) + ", "
+          + (s.customMass * 1000).ToString("0.00", CultureInfo.InvariantCulture) + " g";
+}

@@ -1,0 +1,372 @@
+using Tarvel.Core.Calc;
+using Tarvel.Core.Common;
+using Tarvel.Core.Diagnostics;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Platform;
+
+namespace Tarvel.Core.Data;
+
+/// <summary>
+/// Owns the bullet library and the user's setups: loads both from the data directory ("/bullets.json",
+/// "/setups.json"), seeds them from the packaged data, builds the cartridge and bullet pick lists, downloads the
+/// bullets changed since the last download from the backend, and stores the setups when asked. The library is never
+/// empty and the stored setups are never replaced by the presets. Used on the interface thread; the download waits
+/// in a frame task, so the answer is handled between frames.
+/// </summary>
+public sealed class BulletManager
+{
+    public const string SetupsFileName = "/setups.json";
+    public const string BulletsFileName = "/bullets.json";
+    /// <summary>The raw text of the last accepted backend answer, written before it is parsed; nothing reads it.</summary>
+    public const string DownloadFileName = "/download.json";
+    /// <summary>Preference (text): the date argument of the next request; empty until the first successful download.</summary>
+    public const string BulletDateKey = "BulletDate";
+    /// <summary>Preference (integer): 1 once every setup was un-zeroed by the one-time migration.</summary>
+    public const string ZeroedKey = "Zeroed200170421";
+
+    private static BulletManager? _instance;
+
+    private readonly DataDirectory _dataDirectory;
+    private readonly IPreferences _preferences;
+    private readonly IHttpTransport _transport;
+    private readonly FrameLoop _frameLoop;
+    private readonly AppConfig _config;
+    private readonly Func<DateTime> _localNow;
+    // True while the library in memory is what "/bullets.json" holds; when not, the next request asks for the
+    // whole table whatever "BulletDate" says.
+    private bool _libraryStored;
+
+    /// <summary>The library, in download order.</summary>
+    public List<BulletData> tarvelBullets = new();
+    /// <summary>Copies of the library's cartridges, sorted by <c>cartridgeSortName</c>; <c>bulletIndex</c> = position.</summary>
+    public List<BulletData> cartridges = new();
+    /// <summary>Copies of every library bullet once by name, cartridge name emptied, sorted by name; <c>bulletIndex</c> = position.</summary>
+    public List<BulletData> bullets = new();
+    /// <summary>The user's setups; every setup's <c>Index</c> equals its position.</summary>
+    public List<BallisticSetup> ballisticSetups = new();
+    /// <summary>False: the backend's production bullet table; true: the development table.</summary>
+    public bool useDevServer;
+
+    /// <summary>Raised after a download was parsed into the library.</summary>
+    public readonly Notification onBulletDataUpdated = new();
+    /// <summary>Raised (with null) after a setup was added or removed.</summary>
+    public readonly Notification<BallisticSetup?> OnSetupsUpdated = new();
+
+    /// <summary>
+    /// A manager over <paramref name="dataDirectory"/> with empty lists; nothing is read or sent until
+    /// <see cref="Start"/>. <paramref name="localNow"/> gives the local date of a download (default: the system clock).
+    /// </summary>
+    public BulletManager(DataDirectory dataDirectory, IPreferences preferences, IHttpTransport transport,
+        FrameLoop frameLoop, AppConfig config, Func<DateTime>? localNow = null)
+    {
+        _dataDirectory = dataDirectory ?? throw new ArgumentNullException(nameof(dataDirectory));
+        _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        _transport = transport ?? throw new ArgumentNullException(nameof(transport));
+        _frameLoop = frameLoop ?? throw new ArgumentNullException(nameof(frameLoop));
+        _config = config ?? throw new ArgumentNullException(nameof(config));
+        _localNow = localNow ?? (() => DateTime.Now);
+        useDevServer = config.UseDevServer;
+    }
+
+    /// <summary>The application's library; set by <see cref="StartInstance"/> or <see cref="SetInstance"/>.</summary>
+    public static BulletManager Instance =>
+        _instance ?? throw new InvalidOperationException("The bullet library has not been started (BulletManager.StartInstance).");
+
+    /// <summary>The application's library, or null before it was started.</summary>
+    public static BulletManager? InstanceNoCreate => _instance;
+
+    /// <summary>The data directory the files are kept in.</summary>
+    public DataDirectory DataDirectory => _dataDirectory;
+
+    /// <summary>The outcome of the last download started by <see cref="GetBullets"/>.</summary>
+    public BulletDownloadResult LastDownload { get; private set; } = BulletDownloadResult.None;
+
+    /// <summary>The task waiting for the last download's answer, or null when none was sent.</summary>
+    public FrameTask? DownloadTask { get; private set; }
+
+    /// <summary>Creates the application's library over the process-wide data directory, preferences, transport and configuration, and starts it.</summary>
+    public static BulletManager StartInstance(FrameLoop frameLoop)
+    {
+        var manager = new BulletManager(DataDirectory.Current, Preferences.Current, HttpTransport.Shared, frameLoop, AppConfig.Current);
+        _instance = manager;
+        manager.Start();
+        return manager;
+    }
+
+    /// <summary>Makes <paramref name="manager"/> the application's library (null: none).</summary>
+    public static void SetInstance(BulletManager? manager) => _instance = manager;
+
+    /// <summary>
+    /// The start-up: load library and setups; the packaged default library when no library was stored; the preset
+    /// setups (stored) when no setups were; the pick lists; the backend request; the one-time re-zeroing.
+    /// </summary>
+    public void Start()
+    {
+        LoadStored();
+        if (ballisticSetups.Count == 0)
+        {
+            CreateBallisticSetups();
+        }
+
+        PopulateSublists();
+        GetBullets();
+        if (_preferences.GetInt(ZeroedKey, 0) == 0)
+        {
+            foreach (BallisticSetup setup in ballisticSetups)
+            {
+                setup.koro = 0;
+                setup.zeroedWindage = 0;
+                setup.isZeroed = false;
+            }
+
+            _preferences.SetInt(ZeroedKey, 1);
+            StoreSetups();
+        }
+    }
+
+    /// <summary>
+    /// Reads the stored library and setups without writing or sending anything; an empty or missing library is
+    /// replaced in memory by the packaged default library. Then rebuilds the pick lists.
+    /// </summary>
+    public void LoadStored()
+    {
+        RetrieveBullets();
+        RetrieveSetups();
+        if (tarvelBullets.Count == 0)
+        {
+            AppLog.Write("No stored bullet library; the packaged default library is used until a download replaces it.");
+            tarvelBullets = PackagedLibrary.DefaultBullets();
+            _libraryStored = false;
+        }
+
+        PopulateSublists();
+    }
+
+    /// <summary>Replaces the library with the content of "/bullets.json" when it exists and can be read.</summary>
+    public void RetrieveBullets()
+    {
+        List<BulletData>? stored = StoredJsonList.Read(_dataDirectory.PathOf(BulletsFileName), StoredJsonList.ParseRecords<BulletData>);
+        if (stored != null)
+        {
+            tarvelBullets = stored;
+            _libraryStored = stored.Count > 0;
+        }
+    }
+
+    /// <summary>Replaces the setups with the content of "/setups.json" when it exists and can be read; renumbers them.</summary>
+    public void RetrieveSetups()
+    {
+        List<BallisticSetup>? stored = StoredJsonList.Read(_dataDirectory.PathOf(SetupsFileName), SetupJson.ReadList);
+        if (stored != null)
+        {
+            ballisticSetups = stored;
+            IndexSetups();
+        }
+    }
+
+    /// <summary>
+    /// Replaces the setups with the packaged presets and adds the first preset's bullet to the library (unless an
+    /// entry with its <c>bulletId</c> is there already), then stores both files.
+    /// </summary>
+    public void CreateBallisticSetups()
+    {
+        ballisticSetups = PackagedLibrary.PresetSetups();
+        BulletData? first = ballisticSetups[0].bulletData;
+        if (first != null && !tarvelBullets.Any(b => string.Equals(b.bulletId, first.bulletId, StringComparison.Ordinal)))
+        {
+            tarvelBullets.Add(new BulletData(first) { bulletIndex = tarvelBullets.Count });
+        }
+
+        StoreSetups();
+        StoreBullets();
+    }
+
+    /// <summary>Rebuilds <see cref="cartridges"/> and <see cref="bullets"/> from the library.</summary>
+    public void PopulateSublists() => BulletSublists.Populate(tarvelBullets, cartridges, bullets);
+
+    /// <summary>
+    /// Sends the backend request for the bullets changed since the date argument and starts the task that handles
+    /// the answer (<c>GettingBullets</c>); returns at once with that task, or null when no backend is configured
+    /// (logged). Neither the address's key nor the header's value is ever logged.
+    /// </summary>
+    public FrameTask? GetBullets()
+    {
+        if (!_config.IsBackendConfigured)
+        {
+            const string message = "Bullet library not updated: no backend configured (backendUrl and backendKey).";
+            AppLog.Write(message);
+            LastDownload = new BulletDownloadResult(BulletDownloadStatus.NotConfigured, 0, message);
+            return null;
+        }
+
+        string address = BulletRequest.Address(_config.BackendUrl!, useDevServer, DateArgument());
+        Task<HttpTextResponse> request;
+        try
+        {
+            request = _transport.GetAsync(address, BulletRequest.Headers(_config.BackendKey!));
+        }
+        catch (Exception e) when (e is HttpTransportException or ArgumentException or InvalidOperationException)
+        {
+            request = Task.FromException<HttpTextResponse>(e);
+        }
+
+        LastDownload = new BulletDownloadResult(BulletDownloadStatus.Pending, 0, "");
+        DownloadTask = _frameLoop.Start(GettingBullets(request), "GettingBullets");
+        return DownloadTask;
+    }
+
+    /// <summary>
+    /// The date argument of the next request: the stored "BulletDate", or "%2720010101%27" (the whole table) when
+    /// that is empty or the library in memory is not the stored one.
+    /// </summary>
+    public string DateArgument()
+    {
+        string stored = _preferences.GetString(BulletDateKey, "");
+        return stored.Length == 0 || !_libraryStored || !_dataDirectory.Exists(BulletsFileName) ? BulletRequest.WholeTableDate : stored;
+    }
+
+    /// <summary>
+    /// Replaces the library with the valid records of <paramref name="json"/>, rebuilds the pick lists, raises
+    /// <see cref="onBulletDataUpdated"/>, stores the library and today's date argument. An answer that is not a
+    /// JSON array, or that holds no valid record, changes nothing (logged).
+    /// </summary>
+    public BulletDownloadResult ParseBulletData(string json)
+    {
+        List<BulletDataJson>? records = BulletAnswer.ReadRecords(json ?? "", out string problem);
+        if (records == null)
+        {
+            return Reject(BulletDownloadStatus.Rejected, "Bullet data not used: " + problem + ".");
+        }
+
+        List<BulletData> accepted = BulletAnswer.Accept(records);
+        if (accepted.Count == 0)
+        {
+            return Reject(BulletDownloadStatus.Rejected, $"Bullet data not used: none of its {records.Count} records is a complete bullet; the library is kept.");
+        }
+
+        tarvelBullets = accepted;
+        PopulateSublists();
+        DebugingMessageLog.Log("Parsed Bullet Data Json");
+        onBulletDataUpdated.Raise();
+        StoreBullets();
+        _preferences.SetString(BulletDateKey, BulletRequest.DateArgument(_localNow()));
+        return new BulletDownloadResult(BulletDownloadStatus.Accepted, accepted.Count,
+            $"Bullet library updated: {accepted.Count} of {records.Count} records accepted.");
+    }
+
+    /// <summary>Writes "/setups.json" from <see cref="ballisticSetups"/>, whole. False when the write failed (logged).</summary>
+    public bool StoreSetups() => JsonStore.Write(_dataDirectory.PathOf(SetupsFileName), ballisticSetups);
+
+    /// <summary>Writes "/bullets.json" from <see cref="tarvelBullets"/>, whole. False when the write failed (logged).</summary>
+    public bool StoreBullets()
+    {
+        bool stored = JsonStore.Write(_dataDirectory.PathOf(BulletsFileName), tarvelBullets);
+        _libraryStored = stored && tarvelBullets.Count > 0;
+        return stored;
+    }
+
+    /// <summary>Appends <paramref name="setup"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store.</summary>
+    public void AddSetup(BallisticSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        ballisticSetups.Add(setup);
+        IndexSetups();
+        OnSetupsUpdated.Raise(null);
+    }
+
+    /// <summary>Removes the setup at <paramref name="index"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store.</summary>
+    public void RemoveSetupAt(int index)
+    {
+        ballisticSetups.RemoveAt(index);
+        IndexSetups();
+        OnSetupsUpdated.Raise(null);
+    }
+
+    /// <summary>Developer operation: forgets "BulletDate" and downloads the whole table.</summary>
+    public FrameTask? DebugGetBullets()
+    {
+        DebugingMessageLog.Log("Getting Bullet Data from Server");
+        _preferences.SetString(BulletDateKey, "");
+        return GetBullets();
+    }
+
+    /// <summary>Developer operation: switches between the production and the development bullet table.</summary>
+    public void ToggleServer() => useDevServer = !useDevServer;
+
+    /// <summary>
+    /// Maintenance operation: replaces the library (in memory) with three bullets built from the packaged
+    /// coefficient tables, each named after its table, and rebuilds the pick lists.
+    /// </summary>
+    public void CreateBulletData()
+    {
+        tarvelBullets = PackagedTableBullets.Create();
+        _libraryStored = false;
+        PopulateSublists();
+    }
+
+    private IEnumerable<FrameWait?> GettingBullets(Task<HttpTextResponse> request)
+    {
+        while (!request.IsCompleted)
+        {
+            yield return null;
+        }
+
+        LastDownload = HandleAnswer(request);
+    }
+
+    private BulletDownloadResult HandleAnswer(Task<HttpTextResponse> request)
+    {
+        if (!request.IsCompletedSuccessfully)
+        {
+            Exception? e = request.Exception?.InnerException;
+            string why = e switch
+            {
+                null => "the request was cancelled",
+                HttpTransportException => e.Message,
+                _ => e.GetType().Name + ": " + e.Message,
+            };
+            return Reject(BulletDownloadStatus.Failed, "Bullet download failed: " + why);
+        }
+
+        HttpTextResponse response = request.Result;
+        if (!response.IsSuccessStatusCode)
+        {
+            return Reject(BulletDownloadStatus.Rejected, $"Bullet download answered HTTP {response.StatusCode}: {Shortened(response.Body)}");
+        }
+
+        string text = response.Body;
+        if (text.Contains("error", StringComparison.Ordinal) || text.Contains("Error", StringComparison.Ordinal))
+        {
+            return Reject(BulletDownloadStatus.Rejected, "Bullet download rejected: " + Shortened(text));
+        }
+
+        DebugingMessageLog.Log("Got Bullet Data Json");
+        try
+        {
+            AtomicFile.WriteAllText(_dataDirectory.PathOf(DownloadFileName), text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Write($"Could not write {DownloadFileName}: {e.Message}");
+        }
+
+        return ParseBulletData(text);
+    }
+
+    private static BulletDownloadResult Reject(BulletDownloadStatus status, string message)
+    {
+        AppLog.Write(message);
+        return new BulletDownloadResult(status, 0, message);
+    }
+
+    // A whole table in a log line would bury the console; the start says what went wrong.
+    private static string Shortened(string text) => text.Length <= 500 ? text : text[..500] + "…";
+
+    private void IndexSetups()
+    {
+        for (int i = 0; i < ballisticSetups.Count; i++)
+        {
+            ballisticSetups[i].Index = i;
+        }
+    }
+}

@@ -1,0 +1,321 @@
+using System.Globalization;
+using Tarvel.Core.Common;
+using Tarvel.Core.Platform;
+using TarvelBallistic;
+
+namespace Tarvel.Core.Data;
+
+/// <summary>
+/// The reticle list with its file "/reticles.json" and the logic of the reticle editor (page 2). Setups hold their
+/// own copy of a reticle and refer to the list entry by its <c>index</c>; saving re-links the setups that use the
+/// edited reticle to the live entry. The list is never empty. Used on the interface thread.
+/// </summary>
+public sealed class ReticleManager
+{
+    public const string FileName = "/reticles.json";
+
+    /// <summary>The editor's page number.</summary>
+    public const int EditorPage = 2;
+
+    /// <summary>The setup editor's page number, shown after saving.</summary>
+    public const int SetupEditorPage = 1;
+
+    private static ReticleManager? _instance;
+
+    private readonly DataDirectory _dataDirectory;
+    private readonly BulletManager? _bulletManager;
+
+    /// <summary>The reticles; every entry's <c>index</c> equals its position.</summary>
+    public List<Reticle> reticles = new();
+    /// <summary>Position of the reticle being edited.</summary>
+    public int currentIndex;
+    /// <summary>Raised with the edited reticle after every edit.</summary>
+    public readonly Notification<Reticle> onReticleUpdated = new();
+    /// <summary>Raised with the page the application should show (the setup editor after saving).</summary>
+    public readonly Notification<int> PageRequested = new();
+
+    /// <summary>
+    /// Reads "/reticles.json" of <paramref name="dataDirectory"/> (an unreadable file is moved aside and logged);
+    /// when no reticle was read, one default reticle is added (not stored). <paramref name="bulletManager"/> holds
+    /// the setups that are stored and re-linked with the reticles; null for a manager without setups.
+    /// </summary>
+    public ReticleManager(DataDirectory dataDirectory, BulletManager? bulletManager)
+    {
+        _dataDirectory = dataDirectory ?? throw new ArgumentNullException(nameof(dataDirectory));
+        _bulletManager = bulletManager;
+        reticles = StoredJsonList.Read(dataDirectory.PathOf(FileName), StoredJsonList.ParseRecords<Reticle>) ?? new List<Reticle>();
+        if (reticles.Count == 0)
+        {
+            reticles.Add(new Reticle());
+        }
+
+        IndexReticles();
+    }
+
+    /// <summary>The application's reticle store; set by <see cref="StartInstance"/> or <see cref="SetInstance"/>.</summary>
+    public static ReticleManager Instance =>
+        _instance ?? throw new InvalidOperationException("The reticle store has not been started (ReticleManager.StartInstance).");
+
+    public static ReticleManager? InstanceNoCreate => _instance;
+
+    /// <summary>The editor page's view state.</summary>
+    public ReticleEditorState Editor { get; } = new();
+
+    /// <summary>The reticle at <see cref="currentIndex"/> (the first when the index is outside the list).</summary>
+    public Reticle CurrentReticle => reticles[(uint)currentIndex < (uint)reticles.Count ? currentIndex : 0];
+
+    /// <summary>Creates the application's store over the process-wide data directory and the application's setups.</summary>
+    public static ReticleManager StartInstance(BulletManager bulletManager)
+    {
+        _instance = new ReticleManager(DataDirectory.Current, bulletManager);
+        return _instance;
+    }
+
+    public static void SetInstance(ReticleManager? manager) => _instance = manager;
+
+    /// <summary>The unit label of a reticle unit, or null for a unit a reticle does not use.</summary>
+    public static string? UnitLabelOf(AllUnits unit) => unit switch
+    {
+        AllUnits.MRAD => "mrad",
+        AllUnits.MOA => "moa",
+        AllUnits.CM100 => "cm/100m",
+        AllUnits.INCH100 => "in/100y",
+        _ => null,
+    };
+
+    /// <summary>Page change: for the editor page, fills the editor from the current reticle and calls <see cref="UpdateReticle"/>.</summary>
+    public void GotFocus(int page)
+    {
+        if (page != EditorPage)
+        {
+            return;
+        }
+
+        Reticle r = CurrentReticle;
+        Editor.NameText = r.name;
+        Editor.UpText = Format(r.upAmount);
+        Editor.DownText = Format(r.downAmount);
+        Editor.LeftRightText = Format(r.leftAmount);
+        Editor.UnitValueText = r.unitValue.ToString(CultureInfo.InvariantCulture);
+        Editor.SecondaryText = Format(r.secondaryLines);
+        Editor.NoSecondaryOn = r.secondaryLines < 1;
+        ShowUnit(r.unitType);
+        UpdateReticle();
+    }
+
+    public void MradToggle(bool on) => SetUnit(on, AllUnits.MRAD);
+
+    public void MoaToggle(bool on) => SetUnit(on, AllUnits.MOA);
+
+    public void CmToggle(bool on) => SetUnit(on, AllUnits.CM100);
+
+    public void InchToggle(bool on) => SetUnit(on, AllUnits.INCH100);
+
+    public void NameUpdated(string text)
+    {
+        CurrentReticle.name = text ?? "";
+        UpdateReticle();
+    }
+
+    public void UpLinesUpdated(string text) => UpdateCount(text, r => r.upAmount, (r, v) => r.upAmount = v, t => Editor.UpText = t);
+
+    public void DownLinesUpdated(string text) => UpdateCount(text, r => r.downAmount, (r, v) => r.downAmount = v, t => Editor.DownText = t);
+
+    /// <summary>The one input of both side counts: sets <c>leftAmount</c> and <c>rightAmount</c>.</summary>
+    public void LeftRightLinesUpdated(string text) =>
+        UpdateCount(text, r => r.leftAmount, (r, v) => (r.leftAmount, r.rightAmount) = (v, v), t => Editor.LeftRightText = t);
+
+    /// <summary>
+    /// The main-mark spacing, in the reticle's unit. A text that does not read as a positive finite number puts the
+    /// stored value back: a spacing of 0 would put the marker at infinity.
+    /// </summary>
+    public void mRadLinesUpdated(string text)
+    {
+        Reticle r = CurrentReticle;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value <= 0)
+        {
+            Editor.UnitValueText = r.unitValue.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        r.unitValue = value;
+        UpdateReticle();
+    }
+
+    /// <summary>Secondary marks between two main marks; a text that is not a count of 0 or more changes nothing.</summary>
+    public void SecondaryUpdated(string text)
+    {
+        if (!TryReadCount(text, out int value))
+        {
+            return;
+        }
+
+        CurrentReticle.secondaryLines = value;
+        UpdateReticle();
+    }
+
+    /// <summary>The no-secondary-marks switch: on gives 0 secondary marks, off gives 1.</summary>
+    public void SecondaryToggleUpdated(bool on)
+    {
+        CurrentReticle.secondaryLines = on ? 0 : 1;
+        Editor.NoSecondaryOn = on;
+        Editor.SecondaryText = Format(CurrentReticle.secondaryLines);
+        UpdateReticle();
+    }
+
+    /// <summary>Stores the reticles and the setups and raises <see cref="onReticleUpdated"/> with the current reticle (the preview redraws on it).</summary>
+    public void UpdateReticle()
+    {
+        StoreReticles();
+        _bulletManager?.StoreSetups();
+        onReticleUpdated.Raise(CurrentReticle);
+    }
+
+    /// <summary>Writes "/reticles.json", whole. False when the write failed (logged).</summary>
+    public bool StoreReticles() => JsonStore.Write(_dataDirectory.PathOf(FileName), reticles);
+
+    /// <summary>Appends a default reticle and renumbers; returns it.</summary>
+    public Reticle AddReticle()
+    {
+        var reticle = new Reticle();
+        reticles.Add(reticle);
+        IndexReticles();
+        return reticle;
+    }
+
+    /// <summary>
+    /// Removes the reticle at <paramref name="position"/> (never the last one left) and renumbers. Setups that used a
+    /// later reticle are re-linked to it at its new position, and setups that used the removed one take the first
+    /// reticle, so that no setup's index comes to name another reticle. Nothing is stored.
+    /// </summary>
+    public bool RemoveReticleAt(int position)
+    {
+        if (reticles.Count <= 1 || (uint)position >= (uint)reticles.Count)
+        {
+            return false;
+        }
+
+        // Read the indices first: a setup linked to a live entry sees that entry renumbered below.
+        List<Calc.BallisticSetup> setups = _bulletManager?.ballisticSetups ?? [];
+        int[] used = setups.Select(s => s.reticle.index).ToArray();
+        reticles.RemoveAt(position);
+        IndexReticles();
+        for (int i = 0; i < setups.Count; i++)
+        {
+            if (used[i] == position)
+            {
+                setups[i].reticle = reticles[0];
+            }
+            else if (used[i] > position && used[i] - 1 < reticles.Count)
+            {
+                setups[i].reticle = reticles[used[i] - 1];
+            }
+        }
+
+        // The edited reticle keeps being the edited one when an earlier one goes.
+        if (currentIndex > position || currentIndex >= reticles.Count)
+        {
+            currentIndex = Math.Max(currentIndex - 1, 0);
+        }
+
+        return true;
+    }
+
+    /// <summary>Sets every reticle's <c>index</c> to its position.</summary>
+    public void IndexReticles()
+    {
+        for (int i = 0; i < reticles.Count; i++)
+        {
+            reticles[i].index = i;
+        }
+    }
+
+    /// <summary>
+    /// Leaving the page: asks "save and exit" through <paramref name="ask"/> (the application's pop-up: title, then
+    /// the answer callback, true for "Ok"); the answer goes first to <paramref name="leaveDone"/>, then to <see cref="Save"/>.
+    /// </summary>
+    public void LeavePage(Action<bool> leaveDone, Action<string, Action<bool>> ask)
+    {
+        ArgumentNullException.ThrowIfNull(leaveDone);
+        ArgumentNullException.ThrowIfNull(ask);
+        ask(LocalizationManager.Instance.Localize("SAVE_AND_EXIT"), answer =>
+        {
+            leaveDone(answer);
+            Save(answer);
+        });
+    }
+
+    /// <summary>
+    /// When <paramref name="done"/>: stores the reticles, lets every setup whose reticle has the current index take
+    /// the live list entry, stores the setups and asks for the setup editor page. Otherwise nothing.
+    /// </summary>
+    public void Save(bool done)
+    {
+        if (!done)
+        {
+            return;
+        }
+
+        StoreReticles();
+        if (_bulletManager != null)
+        {
+            Reticle current = CurrentReticle;
+            foreach (Calc.BallisticSetup setup in _bulletManager.ballisticSetups)
+            {
+                if (setup.reticle.index == current.index)
+                {
+                    setup.reticle = current;
+                }
+            }
+
+            _bulletManager.StoreSetups();
+        }
+
+        PageRequested.Raise(SetupEditorPage);
+    }
+
+    private void SetUnit(bool on, AllUnits unit)
+    {
+        if (!on)
+        {
+            return;
+        }
+
+        CurrentReticle.unitType = unit;
+        ShowUnit(unit);
+        UpdateReticle();
+    }
+
+    private void ShowUnit(AllUnits unit)
+    {
+        if (UnitLabelOf(unit) is not { } label)
+        {
+            return; // a unit a reticle does not use leaves switch and label as they are
+        }
+
+        Editor.UnitLabel = label;
+        Editor.MradOn = unit == AllUnits.MRAD;
+        Editor.MoaOn = unit == AllUnits.MOA;
+        Editor.CmOn = unit == AllUnits.CM100;
+        Editor.InchOn = unit == AllUnits.INCH100;
+    }
+
+    private void UpdateCount(string text, Func<Reticle, int> get, Action<Reticle, int> set, Action<string> show)
+    {
+        Reticle r = CurrentReticle;
+        if (!TryReadCount(text, out int value))
+        {
+            show(Format(get(r)));
+            return;
+        }
+
+        set(r, value);
+        UpdateReticle();
+    }
+
+    // Counts are whole numbers of marks; a negative count has no marks to draw.
+    private static bool TryReadCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 0;
+
+    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
