@@ -6,23 +6,19 @@ namespace Tarvel.Cli;
 
 /// <summary>
 /// The range card of a TARVEL setup from the six-degree-of-freedom solver's trajectory-table mode: the setup is
-/// zeroed (in memory), then one main calculation is aimed at the card's last range and its rows digested. Rows sit
-/// at the first integration step past each range step, plus the crossings of the sight-in range, the highest
-/// point, the target and the sound barrier.
+/// zeroed (in memory), then one main calculation is aimed at the conditions' target distance, as the range-card page
+/// aims it, and flown on to the card's last range. Heights are therefore measured from the line of sight of that
+/// shot, the same as on a G1/G7 card; the corrections of a row do not depend on the aim. Rows sit at the first
+/// integration step past each range step, plus the crossings of the sight-in range, the highest point, the target
+/// and the sound barrier.
 /// </summary>
 internal static class TarvelCard
 {
-    /// <exception cref="CliUsageException">The card would end too close to the muzzle to aim at its end.</exception>
     public static List<FlightData> Compute(BallisticSetup setup, CalculationProperties conditions, double fromM, double toM,
         double stepM, TableUnits units, SolverSwitches switches)
     {
-        if (toM < 2)
-        {
-            throw new CliUsageException("the range card of a TARVEL setup is aimed at its last range: --to must be at least 2 m.");
-        }
         CalculationRunner.Zero(setup, new TarvelBullet(), conditions, switches.MaxIterations);
 
-        conditions.distance = (float)toM;
         ShotSolution.PrepareConditions(conditions, units);
         var solver = new TarvelBullet
         {

@@ -84,7 +84,8 @@ public class TarvelSetupTests : IDisposable
 
     /// <summary>
     /// The card of a TARVEL setup: every column, stability included; a row per range step from the trajectory-table
-    /// mode; the muzzle row at the sight height below the line of sight; at the last range the line of sight.
+    /// mode; the muzzle row at the sight height below the line of sight; heights from the line of sight of the shot
+    /// aimed at the conditions' distance (100 m, the zero range), so a row's height is its correction times its range.
     /// </summary>
     [Theory]
     [InlineData("en-US")]
@@ -113,9 +114,12 @@ public class TarvelSetupTests : IDisposable
                 Assert.Contains(rows, r => r[0] == range);
             }
             double[] last = rows.Last(r => r[0] == 500);
-            Assert.InRange(last[1], -0.6, 0.6);
             Assert.InRange(last[15], 1.5, 4);
+            // Aimed at the zero range, the height below the line of sight at 500 m is what the elevation correction
+            // at 500 m (cm/100 m) takes back over five hundred metres.
+            Assert.Equal(-last[2] * 5, last[1], 0.01 * Math.Abs(last[1]));
             double[] at100 = rows.First(r => r[0] == 100);
+            Assert.InRange(at100[1], -0.6, 0.6);
             Assert.InRange(at100[2], -0.5, 0.5);
         }
         finally
@@ -125,12 +129,15 @@ public class TarvelSetupTests : IDisposable
     }
 
     [Fact]
-    public void Card_EndingAtTheMuzzle_IsAUsageError()
+    public void Card_EndingShortOfTheTarget_StillGivesItsRows()
     {
-        CliRun run = CliRun.Of("card", "--setup", CliRun.TarvelExample, "--from", "0", "--to", "1", "--step", "1", "--data-dir", _folder.Path);
+        // The card ends at 1 m, short of the 100 m target: the flight stops at the card's end and its rows stand.
+        CliRun run = CliRun.Of("card", "--setup", CliRun.TarvelExample, "--from", "0", "--to", "1", "--step", "1",
+            "--csv", Path.Combine(_folder.Path, "short.csv"), "--data-dir", _folder.Path);
 
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--to", Assert.Single(run.StderrLines), StringComparison.Ordinal);
+        Assert.Equal(0, run.ExitCode);
+        string[] lines = File.ReadAllLines(Path.Combine(_folder.Path, "short.csv"));
+        Assert.Equal(new[] { "0", "1" }, lines.Skip(1).Select(l => l.Split(',')[0]).Take(2));
     }
 
     private static (Vector3 Clicks, TarvelBullet Solver) Core(CalculationProperties conditions, bool useCoriolis, int maxIterations)
