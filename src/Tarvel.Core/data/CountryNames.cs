@@ -1,3 +1,4 @@
+using Tarvel.Core.Platform;
 using System.Text.Json;
 using Tarvel.Core.Engine;
 
@@ -12,7 +13,7 @@ public static class CountryNames
     /// <summary>The resource path of the list.</summary>
     public const string ResourcePath = "countryNamesV2";
 
-    private static readonly Lazy<IReadOnlyList<CountryEntry>> _packaged = new(() => Parse(PackagedText.Read(ResourcePath)));
+    private static readonly Lazy<IReadOnlyList<CountryEntry>> _packaged = new(() => Parse(PackagedResources.Read(ResourcePath)));
 
     /// <summary>The packaged entries in file order (read once).</summary>
     public static IReadOnlyList<CountryEntry> Packaged => _packaged.Value;

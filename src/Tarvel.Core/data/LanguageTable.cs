@@ -14,18 +14,7 @@ public static class LanguageTable
     public const string ResourceFolder = "Localization/";
 
     /// <summary>The text of the packaged resource at <paramref name="resourcePath"/>, or null when there is none.</summary>
-    public static string? ReadPackaged(string resourcePath)
-    {
-        ArgumentNullException.ThrowIfNull(resourcePath);
-        using Stream? stream = typeof(LanguageTable).Assembly.GetManifestResourceStream(resourcePath);
-        if (stream == null)
-        {
-            return null;
-        }
-
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string? ReadPackaged(string resourcePath) => Platform.PackagedResources.TryRead(resourcePath);
 
     /// <summary>
     /// The table held in <paramref name="json"/>. Throws <see cref="JsonException"/> when the text is not one

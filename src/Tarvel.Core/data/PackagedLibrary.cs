@@ -1,3 +1,4 @@
+using Tarvel.Core.Platform;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
 
@@ -21,7 +22,7 @@ public static class PackagedLibrary
     {
         try
         {
-            return StoredJsonList.ParseRecords<BulletData>(PackagedText.Read(DefaultBulletsPath));
+            return StoredJsonList.ParseRecords<BulletData>(PackagedResources.Read(DefaultBulletsPath));
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or FileNotFoundException)
         {
@@ -36,7 +37,7 @@ public static class PackagedLibrary
         List<BallisticSetup> setups;
         try
         {
-            setups = SetupJson.ReadList(PackagedText.Read(PresetSetupsPath));
+            setups = SetupJson.ReadList(PackagedResources.Read(PresetSetupsPath));
         }
         catch (Exception e) when (e is SetupFormatException or FileNotFoundException)
         {

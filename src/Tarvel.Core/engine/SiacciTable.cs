@@ -57,13 +57,9 @@ public struct SiacciTable
     /// <exception cref="InvalidDataException">No resource of that path is packaged.</exception>
     public static string ReadTextResources(string path)
     {
-        using Stream? stream = typeof(SiacciTable).Assembly.GetManifestResourceStream(path);
-        if (stream is null)
-        {
-            throw new InvalidDataException($"The packaged resource \"{path}\" is missing.");
-        }
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        return RemoveWhitespace(reader.ReadToEnd());
+        string text = Platform.PackagedResources.TryRead(path)
+            ?? throw new InvalidDataException($"The packaged resource \"{path}\" is missing.");
+        return RemoveWhitespace(text);
     }
 
     /// <summary>

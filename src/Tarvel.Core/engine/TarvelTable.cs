@@ -1,3 +1,4 @@
+using Tarvel.Core.Platform;
 using Tarvel.Core.Common;
 
 namespace Tarvel.Core.Engine;
@@ -118,7 +119,7 @@ public struct TarvelTable
     /// </summary>
     /// <exception cref="FileNotFoundException">No packaged resource has that path.</exception>
     /// <exception cref="InvalidDataException">The text is not a valid table (see <see cref="TarvelTableText"/>).</exception>
-    public void PopulateTableFromFile(string path, int nameEnd) => PopulateTableFromText(PackagedText.Read(path), nameEnd);
+    public void PopulateTableFromFile(string path, int nameEnd) => PopulateTableFromText(PackagedResources.Read(path), nameEnd);
 
     /// <summary>Fills the table from a coefficient-table text; on any error the table is left unchanged.</summary>
     /// <exception cref="InvalidDataException">The text is not a valid table.</exception>
