@@ -65,8 +65,7 @@ internal sealed class DrumPickerView : Panel, IDisposable
             HorizontalAlignment = HorizontalAlignment.Stretch,
             TextVerticalAlignment = VerticalAlignment.Center,
             BorderThickness = new Thickness(2),
-            Padding = new Thickness(10, 0),
-            Margin = new Thickness(6, 0),
+            Padding = new Thickness(12, 0),
             Visible = false,
         }, ThemeRole.Field);
         _editor.TextChangedByUser += (_, _) => _handler.field.SetTextFromUser(_editor.Text ?? "");
