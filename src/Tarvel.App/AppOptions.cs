@@ -1,19 +1,20 @@
 namespace Tarvel.App;
 
 /// <summary>Command-line options of the desktop app. With none, the app starts as a user would start it.</summary>
-internal sealed record AppOptions(string? DataDir, string? ReportFilePath)
+internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false)
 {
-    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH]";
+    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery]";
 
     /// <summary>
     /// Reads <c>--data-dir DIR</c> (the folder of the stored files; else TARVEL_DATA_DIR or the XDG data folder) and
     /// <c>--report-file PATH</c> (the app then keeps a small JSON file at PATH with the texts it shows, for tests
-    /// driving the real window).
+    /// driving the real window) and <c>--gallery</c> (the page of the app's own widgets instead of the calculator).
     /// </summary>
     public static bool TryParse(string[] args, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppOptions? options, out string? error)
     {
         string? reportFile = null;
         string? dataDir = null;
+        bool gallery = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,13 +25,16 @@ internal sealed record AppOptions(string? DataDir, string? ReportFilePath)
                 case "--report-file" when i + 1 < args.Length:
                     reportFile = Path.GetFullPath(args[++i]);
                     break;
+                case "--gallery":
+                    gallery = true;
+                    break;
                 default:
                     options = null;
                     error = $"unknown or incomplete option '{args[i]}'";
                     return false;
             }
         }
-        options = new AppOptions(dataDir, reportFile);
+        options = new AppOptions(dataDir, reportFile, gallery);
         error = null;
         return true;
     }

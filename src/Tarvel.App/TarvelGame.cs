@@ -4,14 +4,18 @@ using Myra;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
+using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Widgets;
 
 namespace Tarvel.App;
 
 /// <summary>
-/// The desktop host: one resizable window, the Myra desktop drawn every frame, typed characters routed to it.
-/// Everything runs on the game thread; closing the window ends <c>Run</c>.
+/// The desktop host: one resizable window showing one page (the calculator, or the widget gallery with
+/// <c>--gallery</c>), the Myra desktop drawn every frame, typed characters routed to it, the page stepped once per
+/// frame and the colour theme following the settings. Everything runs on the game thread; closing the window ends
+/// <c>Run</c>.
 /// </summary>
 internal sealed class TarvelGame : Game
 {
@@ -20,10 +24,13 @@ internal sealed class TarvelGame : Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly ReportFile? _report;
+    private readonly bool _gallery;
     private Desktop? _desktop;
-    private QuickSolveView? _view;
-    private QuickSolveModel? _model;
-    private Theme? _theme;
+    private IShownPage? _page;
+    private AppFonts? _fonts;
+    private Themes? _themes;
+    private ThemeManager? _themeManager;
+    private IDisposable? _themeRegistration;
     private readonly PosixSignalRegistration[] _quitSignals;
     // Set from the signal thread; the game thread acts on it in the next Update.
     private volatile bool _quitRequested;
@@ -37,6 +44,7 @@ internal sealed class TarvelGame : Game
             SynchronizeWithVerticalRetrace = true,
         };
         _report = options.ReportFilePath is null ? null : new ReportFile(options.ReportFilePath);
+        _gallery = options.Gallery;
         IsMouseVisible = true;
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -57,6 +65,7 @@ internal sealed class TarvelGame : Game
         {
             Exit();
         }
+        _page?.Update(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
 
@@ -66,31 +75,39 @@ internal sealed class TarvelGame : Game
         WindowLimits.ApplyMinimumSize(Window);
         MyraEnvironment.Game = this;
 
-        _model = new QuickSolveModel(LocalizationManager.Instance.Localize);
-        _theme = new Theme();
-        _view = new QuickSolveView(_model, _theme);
-        _desktop = new Desktop { Root = _view, HasExternalTextInput = true };
+        CalculatorSettings settings = CalculatorSettings.Instance;
+        _fonts = new AppFonts();
+        _themes = new Themes(settings.currentTheme);
+        _themeManager = new ThemeManager(settings);
+        _themeRegistration = _themeManager.Register(_themes);
+        Widget root = _gallery
+            ? new WidgetGalleryView(_fonts, _themes, settings)
+            : new QuickSolveView(new QuickSolveModel(LocalizationManager.Instance.Localize), _fonts, _themes);
+        _page = (IShownPage)root;
+        _desktop = new Desktop { Root = root, HasExternalTextInput = true };
         Window.TextInput += OnTextInput;
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Theme.Background);
+        GraphicsDevice.Clear(_themes?.Colors.Background ?? Color.Black);
         _desktop?.Render();
         base.Draw(gameTime);
 
-        if (_report is not null && _view is not null && _model is not null)
+        if (_report is not null && _page is not null && _themes is not null)
         {
             Rectangle client = Window.ClientBounds;
-            _report.WriteIfChanged(new ShownState(_model.DistanceM, client.Width, client.Height, _view.DistanceFieldBounds, _view.ShownTexts()));
+            _report.WriteIfChanged(_page.Shown(client.Width, client.Height, _themes.ThemeIndex));
         }
     }
 
     protected override void UnloadContent()
     {
         Window.TextInput -= OnTextInput;
-        _view?.Dispose();
-        _theme?.Dispose();
+        _page?.Dispose();
+        _themeRegistration?.Dispose();
+        _themeManager?.Dispose();
+        _fonts?.Dispose();
         base.UnloadContent();
     }
 

@@ -21,7 +21,7 @@ internal sealed class AppWindow : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
 
-    private AppWindow(string display, string workDir)
+    private AppWindow(string display, string workDir, string[] extraArgs)
     {
         _display = display;
         _workDir = workDir;
@@ -30,7 +30,7 @@ internal sealed class AppWindow : IDisposable
             .Single(a => a.Key == "AppAssemblyPath").Value!;
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         // A data folder of its own: the app starts from defaults and never touches the user's files.
-        foreach (string arg in new[] { "exec", appDll, "--data-dir", Path.Combine(workDir, "data"), "--report-file", _reportPath })
+        foreach (string arg in new[] { "exec", appDll, "--data-dir", Path.Combine(workDir, "data"), "--report-file", _reportPath }.Concat(extraArgs))
         {
             start.ArgumentList.Add(arg);
         }
@@ -56,11 +56,17 @@ internal sealed class AppWindow : IDisposable
         }
     }
 
-    /// <summary>Starts the app and waits until its window exists and its first frame is reported.</summary>
-    public static AppWindow Start(string display, string workDir)
+    /// <summary>The app's data folder (its own, below the work folder).</summary>
+    public string DataDir => Path.Combine(_workDir, "data");
+
+    /// <summary>
+    /// Starts the app (with <paramref name="extraArgs"/> after the data folder and report file, e.g. "--gallery") and
+    /// waits until its window exists and its first frame is reported.
+    /// </summary>
+    public static AppWindow Start(string display, string workDir, params string[] extraArgs)
     {
         Directory.CreateDirectory(workDir);
-        var app = new AppWindow(display, workDir);
+        var app = new AppWindow(display, workDir, extraArgs);
         try
         {
             app.WaitForReport(_ => true, StartTimeout, "the first frame");
@@ -106,6 +112,40 @@ internal sealed class AppWindow : IDisposable
         Thread.Sleep(150);
         XDo("mouseup", "1");
         Thread.Sleep(150);
+    }
+
+    /// <summary>
+    /// A drag with the left button through client-pixel <paramref name="points"/>: press at the first, move through
+    /// the others with <paramref name="stepSeconds"/> between steps, release at the last. One xdotool run, so the
+    /// steps keep their pace; the press and release are held across frames.
+    /// </summary>
+    public void Drag(IReadOnlyList<(int X, int Y)> points, double stepSeconds = 0.04)
+    {
+        var args = new List<string> { "mousemove", "--window", WindowIdText, Text(points[0].X), Text(points[0].Y), "sleep", "0.15", "mousedown", "1", "sleep", "0.15" };
+        foreach ((int x, int y) in points.Skip(1))
+        {
+            args.AddRange(["mousemove", "--window", WindowIdText, Text(x), Text(y), "sleep", stepSeconds.ToString("0.###", CultureInfo.InvariantCulture)]);
+        }
+
+        args.AddRange(["sleep", "0.1", "mouseup", "1", "sleep", "0.1"]);
+        XDo(args.ToArray());
+    }
+
+    /// <summary>One wheel notch at client pixel (x, y): <paramref name="down"/> is xdotool button 5, else 4.</summary>
+    public void WheelNotch(int x, int y, bool down)
+    {
+        XDo("mousemove", "--window", WindowIdText, Text(x), Text(y), "sleep", "0.15", "click", down ? "5" : "4", "sleep", "0.1");
+    }
+
+    /// <summary>The window's client origin on the X screen, pixels (read from xdotool, as no window manager places it).</summary>
+    public (int X, int Y) ClientOrigin()
+    {
+        var shell = ToolRunner.Run(_display, "xdotool", "getwindowgeometry", "--shell", WindowIdText)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('=', 2))
+            .Where(kv => kv.Length == 2)
+            .ToDictionary(kv => kv[0], kv => kv[1]);
+        return (int.Parse(shell["X"], CultureInfo.InvariantCulture), int.Parse(shell["Y"], CultureInfo.InvariantCulture));
     }
 
     /// <summary>Types text into the focused field through the window's text input.</summary>
@@ -166,6 +206,8 @@ internal sealed class AppWindow : IDisposable
     }
 
     private string WindowIdText => WindowId.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void XDo(params string[] args) => ToolRunner.Run(_display, "xdotool", args);
 

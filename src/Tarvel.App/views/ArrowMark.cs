@@ -22,7 +22,8 @@ internal sealed class ArrowMark : Widget
 
     public ArrowDirection Direction { get; set; }
 
-    public Color Color { get; set; } = Theme.Accent;
+    /// <summary>The fill colour; pages paint it with the theme's accent (<see cref="Widgets.ThemeRole.AccentMark"/>).</summary>
+    public Color Color { get; set; } = Color.White;
 
     protected override Point InternalMeasure(Point availableSize) => new(SizePx, SizePx);
 

@@ -1,6 +1,6 @@
 using Myra.Graphics2D;
-using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
 
 namespace Tarvel.App.Views;
 
@@ -17,34 +17,34 @@ internal sealed class CorrectionPanel : VerticalStackPanel
     private readonly Label _moa;
     private readonly Label _cm100;
 
-    public CorrectionPanel(string axis, string heading, Theme theme)
+    public CorrectionPanel(string axis, string heading, AppFonts fonts, Themes themes)
     {
         Id = axis;
         Spacing = 6;
         Padding = new Thickness(28, 20);
-        Background = new SolidBrush(Theme.Panel);
-        Border = new SolidBrush(Theme.PanelBorder);
         BorderThickness = new Thickness(1);
+        themes.Paint(this, ThemeRole.Panel);
 
-        Widgets.Add(new Label { Text = heading, Font = theme.Heading, TextColor = Theme.Muted });
+        Widgets.Add(themes.Paint(new Label { Text = heading, Font = fonts.Heading }, ThemeRole.Muted));
 
         // The number alone on its row, so that four digits still fit the panel at the 1024 px minimum width.
-        _clicks = new Label { Id = axis + ".clicks", Font = theme.Big, TextColor = Theme.Accent };
+        _clicks = themes.Paint(new Label { Id = axis + ".clicks", Font = fonts.Big }, ThemeRole.Accent);
         Widgets.Add(_clicks);
 
-        _word = new Label { Id = axis + ".word", Font = theme.Word, TextColor = Theme.Text, VerticalAlignment = VerticalAlignment.Center };
+        _word = themes.Paint(new Label { Id = axis + ".word", Font = fonts.Word, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
+        themes.Paint(_arrow, ThemeRole.AccentMark);
         _arrow.Id = axis + ".arrow";
         _arrow.VerticalAlignment = VerticalAlignment.Center;
         var wordRow = new HorizontalStackPanel { Spacing = 14 };
         wordRow.Widgets.Add(_arrow);
         wordRow.Widgets.Add(_word);
-        wordRow.Widgets.Add(new Label { Text = "clicks", Font = theme.Body, TextColor = Theme.Muted, VerticalAlignment = VerticalAlignment.Center });
+        wordRow.Widgets.Add(themes.Paint(new Label { Text = "clicks", Font = fonts.Body, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted));
         Widgets.Add(wordRow);
 
         Widgets.Add(new Panel { Height = 18 });
-        _mrad = AddAngleRow(axis + ".mrad", "mrad", theme);
-        _moa = AddAngleRow(axis + ".moa", "MOA", theme);
-        _cm100 = AddAngleRow(axis + ".cm100", "cm/100 m", theme);
+        _mrad = AddAngleRow(axis + ".mrad", "mrad", fonts, themes);
+        _moa = AddAngleRow(axis + ".moa", "MOA", fonts, themes);
+        _cm100 = AddAngleRow(axis + ".cm100", "cm/100 m", fonts, themes);
     }
 
     /// <summary>Shows one correction; the arrow points along <paramref name="direction"/>.</summary>
@@ -68,13 +68,13 @@ internal sealed class CorrectionPanel : VerticalStackPanel
         texts[_arrow.Id] = _arrow.Direction.ToString();
     }
 
-    private Label AddAngleRow(string id, string unit, Theme theme)
+    private Label AddAngleRow(string id, string unit, AppFonts fonts, Themes themes)
     {
         var grid = new Grid { ColumnSpacing = 12 };
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 110));
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
-        var value = new Label { Id = id, Font = theme.Title, TextColor = Theme.Text, HorizontalAlignment = HorizontalAlignment.Right };
-        var suffix = new Label { Text = unit, Font = theme.Body, TextColor = Theme.Muted, VerticalAlignment = VerticalAlignment.Center };
+        var value = themes.Paint(new Label { Id = id, Font = fonts.Title, HorizontalAlignment = HorizontalAlignment.Right }, ThemeRole.Text);
+        var suffix = themes.Paint(new Label { Text = unit, Font = fonts.Body, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted);
         Grid.SetColumn(suffix, 1);
         grid.Widgets.Add(value);
         grid.Widgets.Add(suffix);

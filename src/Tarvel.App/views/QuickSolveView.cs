@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
-using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Platform;
+using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using TarvelBallistic;
 
@@ -12,14 +13,14 @@ namespace Tarvel.App.Views;
 /// windage corrections large on the right. It only forwards the field's end of edit to the model and re-reads the
 /// model's texts when the model says they changed.
 /// </summary>
-internal sealed class QuickSolveView : Grid, IDisposable
+internal sealed class QuickSolveView : Grid, IShownPage
 {
     private readonly QuickSolveModel _model;
     private readonly CommitTextBox _distance;
     private readonly CorrectionPanel _elevation;
     private readonly CorrectionPanel _windage;
 
-    public QuickSolveView(QuickSolveModel model, Theme theme)
+    public QuickSolveView(QuickSolveModel model, AppFonts fonts, Themes themes)
     {
         _model = model;
         RowSpacing = 16;
@@ -28,7 +29,7 @@ internal sealed class QuickSolveView : Grid, IDisposable
         RowsProportions.Add(new Proportion(ProportionType.Fill));
         ColumnsProportions.Add(new Proportion(ProportionType.Fill));
 
-        Widgets.Add(BuildTopBar(model.Setup, theme));
+        Widgets.Add(BuildTopBar(model.Setup, fonts, themes));
 
         var body = new Grid { ColumnSpacing = 16 };
         Grid.SetRow(body, 1);
@@ -37,25 +38,21 @@ internal sealed class QuickSolveView : Grid, IDisposable
         body.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         body.RowsProportions.Add(new Proportion(ProportionType.Fill));
 
-        _distance = new CommitTextBox
+        _distance = themes.Paint(new CommitTextBox
         {
             Id = "distance.field",
-            Font = theme.Title,
-            TextColor = Theme.Text,
-            Background = new SolidBrush(Theme.Field),
-            Border = new SolidBrush(Theme.PanelBorder),
-            FocusedBorder = new SolidBrush(Theme.Accent),
+            Font = fonts.Title,
             BorderThickness = new Thickness(1),
             Padding = new Thickness(12, 8),
             Width = 160,
-        };
+        }, ThemeRole.Field);
         _distance.Committed += _model.SetDistance;
-        body.Widgets.Add(BuildConditions(model.Setup, model.Conditions, theme, _distance));
+        body.Widgets.Add(BuildConditions(model.Setup, model.Conditions, fonts, themes, _distance));
 
-        _elevation = new CorrectionPanel("elevation", "ELEVATION", theme);
+        _elevation = new CorrectionPanel("elevation", "ELEVATION", fonts, themes);
         Grid.SetColumn(_elevation, 1);
         body.Widgets.Add(_elevation);
-        _windage = new CorrectionPanel("windage", "WINDAGE", theme);
+        _windage = new CorrectionPanel("windage", "WINDAGE", fonts, themes);
         Grid.SetColumn(_windage, 2);
         body.Widgets.Add(_windage);
         Widgets.Add(body);
@@ -85,6 +82,14 @@ internal sealed class QuickSolveView : Grid, IDisposable
 
     public void Dispose() => _model.Updated -= Show;
 
+    /// <summary>Nothing on this page moves by itself.</summary>
+    public void Update(double frameSeconds)
+    {
+    }
+
+    public ShownState Shown(int windowWidth, int windowHeight, int themeIndex) =>
+        new(_model.DistanceM, windowWidth, windowHeight, DistanceFieldBounds, ShownTexts(), themeIndex);
+
     private void Show(QuickSolveTexts t)
     {
         _distance.Show(t.DistanceText);
@@ -100,25 +105,22 @@ internal sealed class QuickSolveView : Grid, IDisposable
     // (a left arrow beside "RIGHT").
     private static ArrowDirection Arrow(string clicks, ArrowDirection direction) => clicks == "0" ? ArrowDirection.None : direction;
 
-    private static Widget BuildTopBar(BallisticSetup setup, Theme theme)
+    private static Widget BuildTopBar(BallisticSetup setup, AppFonts fonts, Themes themes)
     {
-        var bar = new HorizontalStackPanel
+        var bar = themes.Paint(new HorizontalStackPanel
         {
             Spacing = 20,
             Padding = new Thickness(20, 12),
-            Background = new SolidBrush(Theme.Panel),
-            Border = new SolidBrush(Theme.PanelBorder),
             BorderThickness = new Thickness(1),
-        };
-        bar.Widgets.Add(new Label { Text = "Tarvel Ballistics", Font = theme.Title, TextColor = Theme.Accent });
-        bar.Widgets.Add(new Label
+        }, ThemeRole.Panel);
+        bar.Widgets.Add(themes.Paint(new Label { Text = "Tarvel Ballistics", Font = fonts.Title }, ThemeRole.Accent));
+        bar.Widgets.Add(themes.Paint(new Label
         {
             Id = "setup.name",
             Text = string.Join("   ·   ", setup.nameAndBullet.Split('\n')),
-            Font = theme.Body,
-            TextColor = Theme.Text,
+            Font = fonts.Body,
             VerticalAlignment = VerticalAlignment.Center,
-        });
+        }, ThemeRole.Text));
         return bar;
     }
 
@@ -132,40 +134,38 @@ internal sealed class QuickSolveView : Grid, IDisposable
         _ => "cm/100 m",
     };
 
-    private static Widget InfoLine(string name, string value, Theme theme)
+    private static Widget InfoLine(string name, string value, AppFonts fonts, Themes themes)
     {
         var line = new Grid { ColumnSpacing = 10 };
         line.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 60));
         line.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
-        line.Widgets.Add(new Label { Text = name, Font = theme.Small, TextColor = Theme.Muted });
-        var text = new Label { Text = value, Font = theme.Small, TextColor = Theme.Text, Wrap = true };
+        line.Widgets.Add(themes.Paint(new Label { Text = name, Font = fonts.Small }, ThemeRole.Muted));
+        var text = themes.Paint(new Label { Text = value, Font = fonts.Small, Wrap = true }, ThemeRole.Text);
         Grid.SetColumn(text, 1);
         line.Widgets.Add(text);
         return line;
     }
 
-    private static Widget BuildConditions(BallisticSetup setup, CalculationProperties conditions, Theme theme, CommitTextBox distance)
+    private static Widget BuildConditions(BallisticSetup setup, CalculationProperties conditions, AppFonts fonts, Themes themes, CommitTextBox distance)
     {
-        var panel = new VerticalStackPanel
+        var panel = themes.Paint(new VerticalStackPanel
         {
             Spacing = 10,
             Padding = new Thickness(24, 20),
-            Background = new SolidBrush(Theme.Panel),
-            Border = new SolidBrush(Theme.PanelBorder),
             BorderThickness = new Thickness(1),
-        };
-        panel.Widgets.Add(new Label { Text = "CONDITIONS", Font = theme.Heading, TextColor = Theme.Muted });
-        panel.Widgets.Add(new Label { Text = "Target distance", Font = theme.Body, TextColor = Theme.Text });
+        }, ThemeRole.Panel);
+        panel.Widgets.Add(themes.Paint(new Label { Text = "CONDITIONS", Font = fonts.Heading }, ThemeRole.Muted));
+        panel.Widgets.Add(themes.Paint(new Label { Text = "Target distance", Font = fonts.Body }, ThemeRole.Text));
         var row = new HorizontalStackPanel { Spacing = 10 };
         row.Widgets.Add(distance);
-        row.Widgets.Add(new Label { Text = "m", Font = theme.Title, TextColor = Theme.Muted, VerticalAlignment = VerticalAlignment.Center });
+        row.Widgets.Add(themes.Paint(new Label { Text = "m", Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted));
         panel.Widgets.Add(row);
-        panel.Widgets.Add(new Label { Text = "2 to 3000 m; Enter applies", Font = theme.Small, TextColor = Theme.Muted });
+        panel.Widgets.Add(themes.Paint(new Label { Text = "2 to 3000 m; Enter applies", Font = fonts.Small }, ThemeRole.Muted));
         panel.Widgets.Add(new Panel { Height = 16 });
-        panel.Widgets.Add(InfoLine("Air", Invariant($"{conditions.temperature:0} °C   {conditions.airPressure:0} hPa   {conditions.humidity:0} %"), theme));
-        panel.Widgets.Add(InfoLine("Wind", conditions.windSpeed == 0 ? "calm" : Invariant($"{conditions.windSpeed:0.##} m/s"), theme));
-        panel.Widgets.Add(InfoLine("Zero", Invariant($"{setup.sightInRange:0} m at {setup.temperature:0} °C, {setup.airPressure:0} hPa"), theme));
-        panel.Widgets.Add(InfoLine("Click", Invariant($"{setup.elevationClickValue:0.###} {ClickUnitText(setup.elevationClickUnit)}"), theme));
+        panel.Widgets.Add(InfoLine("Air", Invariant($"{conditions.temperature:0} °C   {conditions.airPressure:0} hPa   {conditions.humidity:0} %"), fonts, themes));
+        panel.Widgets.Add(InfoLine("Wind", conditions.windSpeed == 0 ? "calm" : Invariant($"{conditions.windSpeed:0.##} m/s"), fonts, themes));
+        panel.Widgets.Add(InfoLine("Zero", Invariant($"{setup.sightInRange:0} m at {setup.temperature:0} °C, {setup.airPressure:0} hPa"), fonts, themes));
+        panel.Widgets.Add(InfoLine("Click", Invariant($"{setup.elevationClickValue:0.###} {ClickUnitText(setup.elevationClickUnit)}"), fonts, themes));
         return panel;
     }
 }
