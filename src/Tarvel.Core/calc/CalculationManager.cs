@@ -182,6 +182,12 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// </summary>
     public Action<string>? CantingInput { get; set; }
 
+    /// <summary>
+    /// Gives a setup that enters a slot its main and point-blank solvers; <see cref="BallisticSetup.CreateBullet"/>
+    /// unless replaced (tools and tests put their own solvers here).
+    /// </summary>
+    public Action<BallisticSetup> SolverCreator { get; set; } = static setup => setup.CreateBullet();
+
     /// <summary>The calculating dots: 0 to 3.</summary>
     public int dots { get; private set; }
 

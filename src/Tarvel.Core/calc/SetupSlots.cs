@@ -87,7 +87,7 @@ internal sealed class SetupSlots(CalculationManager driver)
     {
         Retire(setup.bullet);
         Retire(setup.bulletGee);
-        setup.CreateBullet();
+        driver.SolverCreator(setup);
         // Orders and a zeroing under way belonged to the old solvers.
         setup.fireingOrder = false;
         setup.geeFireingOrder = false;
