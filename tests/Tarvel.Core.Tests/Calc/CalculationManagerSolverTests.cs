@@ -84,7 +84,7 @@ public sealed class CalculationManagerSolverTests
         c.Zeroed(TarvelPreset).koro = 0.0015;
         c.StartAndEnableFiring();
         c.Cycles();
-        Assert.True(c.Current.bullet!.IsCalculating || c.Driver.listVelocitys[0] is not null);
+        Assert.False(c.Current.fireingOrder); // the first main calculation was started (it may already have ended)
 
         c.Driver.calcProperties.distance = 250;
         c.Driver.FireBullets();
