@@ -561,6 +561,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         _subscribed = true;
         _reticleManager?.onReticleUpdated.Subscribe(ReticleUpated);
         BulletManager.OnSetupsUpdated.Subscribe(OnUpdateSetups);
+        BulletManager.onBulletDataUpdated.Subscribe(OnLibraryUpdated);
         Settings.OnSettingsChanged.Subscribe(OnSettingsChanged);
     }
 
@@ -574,8 +575,12 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         _subscribed = false;
         _reticleManager?.onReticleUpdated.Unsubscribe(ReticleUpated);
         BulletManager.OnSetupsUpdated.Unsubscribe(OnUpdateSetups);
+        BulletManager.onBulletDataUpdated.Unsubscribe(OnLibraryUpdated);
         Settings.OnSettingsChanged.Unsubscribe(OnSettingsChanged);
     }
+
+    // A download replaces the cartridge list: the catalogue must point into the new one.
+    private void OnLibraryUpdated() => OnUpdateSetups(null);
 
     private static void QuitJoin(IBullet? solver, string setupName)
     {

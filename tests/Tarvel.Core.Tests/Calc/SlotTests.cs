@@ -186,4 +186,18 @@ public sealed class SlotTests
         Assert.Equal(2, c.Driver.Dropdowns[2].SelectedIndex);
         Assert.Same(held, c.Driver.setups[2]);
     }
+
+    [Fact]
+    public void LibraryUpdate_RebuildsTheCatalogueFromTheNewCartridges()
+    {
+        using var c = new DriverContext();
+        c.Driver.Start();
+        int count = c.Driver.dropDownItemData.Count;
+        c.Library.cartridges.Add(new BulletData(c.Library.cartridges[0], "New cartridge") { bulletIndex = c.Library.cartridges.Count });
+
+        c.Library.onBulletDataUpdated.Raise();
+
+        Assert.Equal(count + 1, c.Driver.dropDownItemData.Count);
+        Assert.Equal(("New cartridge", c.Library.cartridges.Count - 1), (c.Driver.dropDownItemData[^1].itemName, c.Driver.dropDownItemData[^1].listIndex));
+    }
 }
