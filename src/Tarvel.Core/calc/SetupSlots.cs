@@ -53,19 +53,20 @@ internal sealed class SetupSlots(CalculationManager driver)
             return;
         }
 
-        driver.Dropdowns[slot].SelectedIndex = value;
         if (value == 0)
         {
+            driver.Dropdowns[slot].SelectedIndex = 0;
             Empty(slot);
             return;
         }
 
-        DropDownItemData entry = _catalogue[value];
-        BallisticSetup? chosen = Resolve(slot, entry, out bool fromCartridge);
+        BallisticSetup? chosen = Resolve(slot, _catalogue[value], out bool fromCartridge);
         if (chosen is null)
         {
-            return;
+            return; // a heading, or an entry whose list has changed since: the slot keeps what it holds
         }
+
+        driver.Dropdowns[slot].SelectedIndex = value;
 
         BallisticSetup? old = driver.setups[slot];
         driver.setups[slot] = chosen;
