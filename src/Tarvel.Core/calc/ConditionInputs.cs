@@ -48,6 +48,8 @@ public sealed class ConditionInputs : IDisposable
         targetDirection = new DialConditionInput(DialConditionKinds.TargetDirection, context);
         shootingDirection = new DialConditionInput(DialConditionKinds.ShootingDirection, context);
         canting = new DialConditionInput(DialConditionKinds.Canting, context) { Stored = v => _driver.SetCantAngle(v) };
+        Rollers = [distance, windSpeed, elevation, temperature, airPressure, humidity, latitude, targetSpeed];
+        Dials = [windDirection, targetDirection, shootingDirection, canting];
         pointBlank = new PointBlankInputs(_driver, _settings);
         service = new ServiceConditionUpdates(this);
         _driver.CantingInput = CantingInputUptaded;
@@ -78,10 +80,10 @@ public sealed class ConditionInputs : IDisposable
     public float angleIndicatorFill { get; private set; }
 
     /// <summary>The drum inputs, in the page's order.</summary>
-    public IReadOnlyList<RollerConditionInput> Rollers => [distance, windSpeed, elevation, temperature, airPressure, humidity, latitude, targetSpeed];
+    public IReadOnlyList<RollerConditionInput> Rollers { get; }
 
     /// <summary>The dial inputs.</summary>
-    public IReadOnlyList<DialConditionInput> Dials => [windDirection, targetDirection, shootingDirection, canting];
+    public IReadOnlyList<DialConditionInput> Dials { get; }
 
     internal ServiceConditionUpdates service { get; }
 
