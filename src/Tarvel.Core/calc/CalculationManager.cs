@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
+using TarvelBallistic;
+using static Tarvel.Core.Platform.FrameWait;
 
 namespace Tarvel.Core.Calc;
 
@@ -34,37 +36,8 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>Longest wait for one worker thread at <see cref="OnApplicationQuit"/>.</summary>
     public static readonly TimeSpan QuitJoinTimeout = TimeSpan.FromSeconds(2);
 
-    private static CalculationManager? _instance;
-
-    /// <summary>
-    /// A driver over <paramref name="bulletManager"/>'s setups, polling on <paramref name="frameLoop"/>. Creates the live
-    /// conditions from their defaults and the stored last temperature, air pressure and humidity, and reads the
-    /// line-of-sight mode. Nothing is fired until <see cref="Start"/> and the second after it.
-    /// </summary>
-    /// <param name="frameLoop">The interface thread's frame loop that runs the start delay and the polling loop.</param>
-    /// <param name="bulletManager">The bullet library with the setup list and the cartridges.</param>
-    /// <param name="reticleManager">The reticle store whose changes redraw the picture; null for none.</param>
-    /// <param name="preferences">The preferences store (default <see cref="Preferences.Current"/>).</param>
-    /// <param name="settings">The settings (default <see cref="CalculatorSettings.Instance"/>).</param>
-    /// <param name="localize">Key to shown text (default the process-wide localization, else the key itself).</param>
-    public CalculationManager(FrameLoop frameLoop, BulletManager bulletManager, ReticleManager? reticleManager = null,
-        IPreferences? preferences = null, CalculatorSettings? settings = null, Func<string, string>? localize = null)
-    {
-        throw new NotImplementedException();
-    }
-
-    /// <summary>The application's driver; set by <see cref="SetInstance"/>.</summary>
-    public static CalculationManager Instance =>
-        _instance ?? throw new InvalidOperationException("The calculation driver has not been created (CalculationManager.SetInstance).");
-
-    /// <summary>The application's driver, or null before it was set.</summary>
-    public static CalculationManager? InstanceNoCreate => _instance;
-
-    /// <summary>Makes <paramref name="manager"/> the application's driver (null: none).</summary>
-    public static void SetInstance(CalculationManager? manager) => _instance = manager;
-
     /// <summary>The live conditions, metric; every fired setup gets this record as its <c>calcPropes</c>.</summary>
-    public CalculationProperties calcProperties = new();
+    public readonly CalculationProperties calcProperties = new();
 
     /// <summary>The three slots: 0 the current setup (never empty once started), 1 and 2 comparisons or null.</summary>
     public readonly BallisticSetup?[] setups = new BallisticSetup?[SlotCount];
@@ -91,9 +64,6 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>Per slot: seven-point rows relative to the line of sight, or null.</summary>
     public readonly IReadOnlyList<Vector3>?[] list7DropWindLos = new IReadOnlyList<Vector3>?[SlotCount];
 
-    /// <summary>The comparison catalogue behind the slot-1 and slot-2 dropdowns (<see cref="GetDD"/>).</summary>
-    public List<DropDownItemData> dropDownItemData = new();
-
     /// <summary>Raised with the live conditions by every input handler after a change (and by the zeroing operations).</summary>
     public readonly Notification<CalculationProperties> OnCalculationPropertiesUpdated = new();
 
@@ -112,11 +82,65 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>Raised at the end of <see cref="Start"/>, once slot 0 holds the current setup.</summary>
     public readonly Notification OnStarted = new();
 
+    private static CalculationManager? _instance;
+
+    private readonly FrameLoop _frameLoop;
+    private readonly ReticleManager? _reticleManager;
+    private readonly IPreferences _preferences;
+    private readonly CalculationCycle _cycle;
+    private readonly SetupSlots _slots;
+    private FrameTask? _startTask;
+    private FrameTask? _pollTask;
+    private bool _subscribed;
+
     /// <summary>
-    /// The typed canting handler of the condition inputs; <see cref="ZeroCanting"/> hands it "0". While null,
-    /// <see cref="ZeroCanting"/> sets the canting to 0 itself.
+    /// A driver over <paramref name="bulletManager"/>'s setups, polling on <paramref name="frameLoop"/>. Creates the live
+    /// conditions from their defaults and the stored last temperature, air pressure and humidity, and reads the
+    /// line-of-sight mode. Nothing is fired until <see cref="Start"/> and the second after it.
     /// </summary>
-    public Action<string>? CantingInput { get; set; }
+    /// <param name="frameLoop">The interface thread's frame loop that runs the start delay and the polling loop.</param>
+    /// <param name="bulletManager">The bullet library with the setup list and the cartridges.</param>
+    /// <param name="reticleManager">The reticle store whose changes redraw the picture; null for none.</param>
+    /// <param name="preferences">The preferences store (default <see cref="Preferences.Current"/>).</param>
+    /// <param name="settings">The settings (default <see cref="CalculatorSettings.Instance"/>).</param>
+    /// <param name="localize">Key to shown text (default the process-wide localization, else the key itself).</param>
+    public CalculationManager(FrameLoop frameLoop, BulletManager bulletManager, ReticleManager? reticleManager = null,
+        IPreferences? preferences = null, CalculatorSettings? settings = null, Func<string, string>? localize = null)
+    {
+        _frameLoop = frameLoop ?? throw new ArgumentNullException(nameof(frameLoop));
+        BulletManager = bulletManager ?? throw new ArgumentNullException(nameof(bulletManager));
+        _reticleManager = reticleManager;
+        _preferences = preferences ?? Preferences.Current;
+        Settings = settings ?? CalculatorSettings.Instance;
+        Localize = localize ?? (static key => LocalizationManager.InstanceNoCreate?.Localize(key) ?? key);
+        _cycle = new CalculationCycle(this);
+        _slots = new SetupSlots(this);
+
+        calcProperties.temperature = _preferences.GetFloat(LastTemperatureKey, 20);
+        calcProperties.airPressure = _preferences.GetFloat(LastAirPressureKey, 1000);
+        calcProperties.humidity = _preferences.GetFloat(LastHumidityKey, 60);
+        isLosMode = _preferences.GetInt(LosModeKey, 1) == 1;
+        onLosModeChanged.Raise(isLosMode);
+    }
+
+    /// <summary>The application's driver; set by <see cref="SetInstance"/>.</summary>
+    public static CalculationManager Instance =>
+        _instance ?? throw new InvalidOperationException("The calculation driver has not been created (CalculationManager.SetInstance).");
+
+    /// <summary>The application's driver, or null before it was set.</summary>
+    public static CalculationManager? InstanceNoCreate => _instance;
+
+    /// <summary>Makes <paramref name="manager"/> the application's driver (null: none).</summary>
+    public static void SetInstance(CalculationManager? manager) => _instance = manager;
+
+    /// <summary>The bullet library that owns the setup list and the cartridges.</summary>
+    public BulletManager BulletManager { get; }
+
+    /// <summary>The settings whose units and switches the driver uses.</summary>
+    public CalculatorSettings Settings { get; }
+
+    /// <summary>Key to shown text.</summary>
+    public Func<string, string> Localize { get; }
 
     /// <summary>The live conditions.</summary>
     public CalculationProperties CalcProperties => calcProperties;
@@ -124,11 +148,14 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>The three slots, read-only view of <see cref="setups"/>.</summary>
     public IReadOnlyList<BallisticSetup?> Slots => setups;
 
-    /// <summary>Slot 0. Setting it replaces the current setup (terminating its running calculation) and recalculates.</summary>
+    /// <summary>
+    /// Slot 0. Setting it stops slot 0's running calculation, puts the setup there with new solvers, empties the
+    /// comparisons when it is not a TARVEL setup, rebuilds the dropdowns, redraws the reticle and recalculates.
+    /// </summary>
     public BallisticSetup? CurrentSetup
     {
         get => setups[0];
-        set => throw new NotImplementedException();
+        set => _slots.SetCurrentSetup(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>False until <see cref="StartDelaySeconds"/> after <see cref="Start"/>; orders are ignored meanwhile.</summary>
@@ -141,10 +168,25 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public bool IsStarted { get; private set; }
 
     /// <summary>True while the polling loop runs.</summary>
-    public bool IsPolling => false;
+    public bool IsPolling => _pollTask?.IsRunning == true;
 
     /// <summary>Polling cycles run so far.</summary>
-    public long CycleCount { get; private set; }
+    public long CycleCount => _cycle.Count;
+
+    /// <summary>The text form of slot 0's debug value after the last cycle (the aiming iterations).</summary>
+    public string IterationText => _cycle.IterationText;
+
+    /// <summary>
+    /// The typed canting handler of the condition inputs; <see cref="ZeroCanting"/> hands it "0". While null,
+    /// <see cref="ZeroCanting"/> sets the canting to 0 itself.
+    /// </summary>
+    public Action<string>? CantingInput { get; set; }
+
+    /// <summary>
+    /// Gives a setup that enters a slot its main and point-blank solvers; <see cref="BallisticSetup.CreateBullet"/>
+    /// unless replaced (tools and tests put their own solvers here).
+    /// </summary>
+    public Action<BallisticSetup> SolverCreator { get; set; } = static setup => setup.CreateBullet();
 
     /// <summary>The calculating dots: 0 to 3.</summary>
     public int dots { get; private set; }
@@ -171,105 +213,375 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public IReadOnlyList<SlotDropdownState> Dropdowns { get; } =
         [new SlotDropdownState(0), new SlotDropdownState(1), new SlotDropdownState(2)];
 
+    /// <summary>The comparison catalogue behind the slot-1 and slot-2 dropdowns (<see cref="GetDD"/>).</summary>
+    public IReadOnlyList<DropDownItemData> dropDownItemData => _slots.Catalogue;
+
     /// <summary>What the last polling cycle handed to the charts, or null before the first.</summary>
-    public CycleResults? LastCycle { get; private set; }
+    public CycleResults? LastCycle => _cycle.Last;
 
     /// <summary>
-    /// Page start: puts the setup at "LastSetupIndex" into slot 0, subscribes to the reticle store, the library and
-    /// the settings, builds the reticle picture, the catalogue, the dropdowns and the special distances, and starts
-    /// the task that enables firing one second later, fires every slot and starts the polling loop. A second call does nothing.
+    /// Page start: puts the setup at "LastSetupIndex" into slot 0 (unless one is there), subscribes to the reticle
+    /// store, the library and the settings, builds the reticle picture, the catalogue, the dropdowns and the special
+    /// distances, and starts the task that enables firing one second later, fires every slot and starts the polling
+    /// loop. A second call does nothing.
     /// </summary>
-    public void Start() => throw new NotImplementedException();
+    /// <exception cref="InvalidOperationException">The setup list is empty.</exception>
+    public void Start()
+    {
+        if (IsStarted)
+        {
+            return;
+        }
+
+        if (setups[0] is null)
+        {
+            List<BallisticSetup> list = BulletManager.ballisticSetups;
+            if (list.Count == 0)
+            {
+                throw new InvalidOperationException("The setup list is empty; the bullet library must be started first.");
+            }
+
+            int index = _preferences.GetInt(LastSetupIndexKey, 0);
+            BallisticSetup setup = list[(uint)index < (uint)list.Count ? index : 0];
+            setups[0] = setup;
+            setup.calcPropes = calcProperties;
+            _slots.GiveSolvers(setup);
+        }
+
+        Subscribe();
+        ReticleUpated(setups[0]!.reticle);
+        foreach (SlotDropdownState dropdown in Dropdowns)
+        {
+            dropdown.IsBusy = false;
+        }
+
+        PopulateDopData();
+        PopulateDropdowns();
+        CalcSpecialDistances(UnitConverter.ConvertFromMetric(calcProperties.distance, Unit(UnitGroup.DISTANCE)));
+        canFire = false;
+        IsStarted = true;
+        _startTask = _frameLoop.Start(DelayedStart(), "CalculationStart");
+        OnStarted.Raise();
+    }
 
     /// <summary><see cref="SaveLastProperties"/>, then <see cref="FireBullets(int)"/> for all slots.</summary>
-    public void FireBullets() => throw new NotImplementedException();
+    public void FireBullets()
+    {
+        SaveLastProperties();
+        FireBullets(-1);
+    }
 
-    /// <summary>Orders the main calculation of slot <paramref name="index"/>, or of every slot for −1; clears that slot's results and shows its busy indicator.</summary>
-    public void FireBullets(int index) => throw new NotImplementedException();
+    /// <summary>
+    /// Orders the main calculation of slot <paramref name="index"/>, or of every occupied slot for −1: sets its
+    /// <c>fireingOrder</c>, clears its nine result entries, resets the reticle target and shows its busy indicator.
+    /// Ignored while <see cref="canFire"/> is false.
+    /// </summary>
+    public void FireBullets(int index)
+    {
+        if (!canFire)
+        {
+            return;
+        }
 
-    /// <summary>Orders the point-blank calculation of every occupied slot and clears their point-blank lists.</summary>
-    public void FireGeeBullets() => throw new NotImplementedException();
+        for (int i = 0; i < SlotCount; i++)
+        {
+            if (setups[i] is not { } setup || (index != -1 && index != i))
+            {
+                continue;
+            }
+
+            setup.fireingOrder = true;
+            ClearResults(i);
+            SetReticleTarget(Vector2.Zero, Vector2.Zero);
+            Dropdowns[i].IsBusy = true;
+        }
+    }
+
+    /// <summary>Orders the point-blank calculation of every occupied slot and clears their point-blank lists. Ignored while <see cref="canFire"/> is false.</summary>
+    public void FireGeeBullets()
+    {
+        if (!canFire)
+        {
+            return;
+        }
+
+        for (int i = 0; i < SlotCount; i++)
+        {
+            if (setups[i] is { } setup)
+            {
+                setup.geeFireingOrder = true;
+                listGees[i] = null;
+            }
+        }
+    }
 
     /// <summary>Writes the live temperature, air pressure and humidity as floats under "LastTemperature", "LastAirPressure", "LastHumidity".</summary>
-    public void SaveLastProperties() => throw new NotImplementedException();
+    public void SaveLastProperties()
+    {
+        _preferences.SetFloat(LastTemperatureKey, calcProperties.temperature);
+        _preferences.SetFloat(LastAirPressureKey, calcProperties.airPressure);
+        _preferences.SetFloat(LastHumidityKey, calcProperties.humidity);
+    }
 
-    /// <summary>Fills the six special distances of the live conditions from <paramref name="distance"/> in the user's distance unit.</summary>
-    public void CalcSpecialDistances(float distance) => throw new NotImplementedException();
+    /// <summary>Fills the six special distances of the live conditions (metres) from <paramref name="distance"/> in the user's distance unit, as entered.</summary>
+    public void CalcSpecialDistances(float distance) =>
+        SpecialDistances.CalcSpecialDistances(calcProperties, distance, Unit(UnitGroup.DISTANCE));
 
-    /// <summary>Shows <paramref name="clicks"/> (x windage, y elevation, cm/100 m, +x left, +y down) for slot 0's setup on the three click panels.</summary>
-    public void UpdateClicks(Vector2 clicks) => throw new NotImplementedException();
-
-    /// <summary>Advances the calculating dots (0…3) and shows them in place of the ten click and angle texts.</summary>
-    public void UpdateClicksCalculating() => throw new NotImplementedException();
-
-    /// <summary>Sets the reticle name and (re)initializes the reticle picture with <paramref name="reticle"/>.</summary>
-    public void ReticleUpated(Reticle reticle) => throw new NotImplementedException();
-
-    /// <summary>Hands the hold-over <paramref name="drop"/> (cm/100 m, x right, y up) and <paramref name="poi"/> (clicks) with the current setup to the reticle picture.</summary>
-    public void SetReticleTarget(Vector2 drop, Vector2 poi) => throw new NotImplementedException();
-
-    /// <summary>Turns the reticle picture's cross and marks by the canting angle (degrees).</summary>
-    public void SetCantAngle(float degrees) => throw new NotImplementedException();
-
-    /// <summary>The settings changed: inputs re-expressed (<see cref="onUnitsChanged"/>), then save and recalculate everything.</summary>
-    public void OnSettingsChanged() => throw new NotImplementedException();
+    /// <summary>
+    /// The settings changed: <see cref="onUnitsChanged"/> lets the inputs re-express themselves in the new units,
+    /// then <see cref="SaveLastProperties"/>, <see cref="FireBullets(int)"/> for all and <see cref="FireGeeBullets"/>
+    /// (the new results are converted into the new units).
+    /// </summary>
+    public void OnSettingsChanged()
+    {
+        onUnitsChanged.Raise();
+        SaveLastProperties();
+        FireBullets(-1);
+        FireGeeBullets();
+    }
 
     /// <summary>Toggles <see cref="isLosMode"/>, stores "LosMode" (1 or 0) and raises <see cref="onLosModeChanged"/>.</summary>
-    public void ChangeTrajectoryMode() => throw new NotImplementedException();
+    public void ChangeTrajectoryMode()
+    {
+        isLosMode = !isLosMode;
+        _preferences.SetInt(LosModeKey, isLosMode ? 1 : 0);
+        onLosModeChanged.Raise(isLosMode);
+    }
 
-    /// <summary>Stops the polling and terminates and joins (bounded by <see cref="QuitJoinTimeout"/> each) every worker thread of every slot.</summary>
-    public void OnApplicationQuit() => throw new NotImplementedException();
+    /// <summary>
+    /// Stops the start and polling tasks, then for every occupied slot asks its main and point-blank solvers to stop
+    /// and joins their workers, waiting at most <see cref="QuitJoinTimeout"/> for each (a worker that overruns is a
+    /// background thread and ends with the process; logged). Workers of solvers replaced earlier are joined too.
+    /// </summary>
+    public void OnApplicationQuit()
+    {
+        _startTask?.Stop();
+        _pollTask?.Stop();
+        canFire = false;
+        foreach (BallisticSetup setup in setups.OfType<BallisticSetup>().Distinct())
+        {
+            QuitJoin(setup.bullet, setup.name);
+            QuitJoin(setup.bulletGee, setup.name);
+        }
+
+        _slots.JoinRetired(QuitJoinTimeout);
+    }
 
     /// <summary>Latitude and shooting direction become 0; raises <see cref="OnCalculationPropertiesUpdated"/> (no recalculation).</summary>
-    public void ZeroCoriolis() => throw new NotImplementedException();
+    public void ZeroCoriolis()
+    {
+        calcProperties.latitude = 0;
+        calcProperties.shootingDirection = 0;
+        RaiseCalculationPropertiesUpdated();
+    }
 
     /// <summary>Target speed and direction become 0; raises <see cref="OnCalculationPropertiesUpdated"/> (no recalculation).</summary>
-    public void ZeroMovingTarget() => throw new NotImplementedException();
+    public void ZeroMovingTarget()
+    {
+        calcProperties.targetSpeed = 0;
+        calcProperties.targetDirection = 0;
+        RaiseCalculationPropertiesUpdated();
+    }
 
-    /// <summary>Handles the text "0" as a typed canting value.</summary>
-    public void ZeroCanting() => throw new NotImplementedException();
+    /// <summary>
+    /// Handles the text "0" as a typed canting value through <see cref="CantingInput"/>. Without a canting input the
+    /// driver does what that handler does: canting 0, the reticle untilted, the notification, save and recalculation.
+    /// </summary>
+    public void ZeroCanting()
+    {
+        if (CantingInput is { } typed)
+        {
+            typed("0");
+            return;
+        }
+
+        calcProperties.canting = 0;
+        SetCantAngle(0);
+        RaiseCalculationPropertiesUpdated();
+        SaveLastProperties();
+        FireBullets(-1);
+    }
 
     /// <summary>Raises <see cref="OnCalculationPropertiesUpdated"/> with the live conditions.</summary>
     public void RaiseCalculationPropertiesUpdated() => OnCalculationPropertiesUpdated.Raise(calcProperties);
 
-    /// <summary>Stores the live conditions as JSON under "CalculationProperties".</summary>
-    public void StoreCalculationProperties() => throw new NotImplementedException();
+    /// <summary>Stores the live conditions as JSON (the stored-file form) under "CalculationProperties".</summary>
+    public void StoreCalculationProperties() =>
+        _preferences.SetString(CalculationPropertiesKey, ConditionsJson.Write(calcProperties));
 
-    /// <summary>Replaces the live conditions' values with those stored under "CalculationProperties"; an absent, empty or unreadable value keeps them.</summary>
-    public void RetrieveCalculationProperties() => throw new NotImplementedException();
+    /// <summary>
+    /// Takes the values stored under "CalculationProperties" into the live conditions (the record itself stays, since
+    /// the setups point at it). An absent, empty or unreadable value changes nothing; true when values were taken.
+    /// </summary>
+    public bool RetrieveCalculationProperties() =>
+        ConditionsJson.TryReadInto(_preferences.GetString(CalculationPropertiesKey, ""), calcProperties);
+
+    /// <summary>True while slot <paramref name="slot"/>'s busy indicator is shown.</summary>
+    public bool IsBusy(int slot) => Dropdowns[slot].IsBusy;
+
+    /// <summary>
+    /// Shows <paramref name="clicks"/> (x windage, y elevation, cm/100 m, +x left, +y down) for slot 0's setup on the
+    /// three click panels: clicks with the setup's point-of-impact offset, arrows, words, and mrad/MOA on the large view.
+    /// </summary>
+    public void UpdateClicks(Vector2 clicks)
+    {
+        if (setups[0] is not { } setup)
+        {
+            return;
+        }
+
+        ClickDisplay display = ClickDisplay.Create(clicks.X, clicks.Y, setup, Localize);
+        LastClickDisplay = display;
+        MainClicks.Show(display);
+        LargeClicks.Show(display);
+        ReticleClicks.Show(display);
+    }
+
+    /// <summary>Advances the calculating dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>
+    public void UpdateClicksCalculating()
+    {
+        dots = dots >= 3 ? 0 : dots + 1;
+        dotStr = new string('.', dots);
+        MainClicks.ShowText(dotStr);
+        LargeClicks.ShowText(dotStr);
+        ReticleClicks.ShowText(dotStr);
+    }
+
+    /// <summary>Sets the reticle name and (re)initializes the reticle picture with <paramref name="reticle"/>'s counts, secondary lines, spacing and unit.</summary>
+    public void ReticleUpated(Reticle reticle)
+    {
+        ArgumentNullException.ThrowIfNull(reticle);
+        ReticlePicture.NameText = reticle.name;
+        ReticlePicture.Initialize(reticle.upAmount, reticle.downAmount, reticle.leftAmount, reticle.rightAmount,
+            reticle.secondaryLines, reticle.unitValue, reticle.unitType);
+    }
+
+    /// <summary>Hands the hold-over <paramref name="drop"/> (cm/100 m, x right, y up) and <paramref name="poi"/> (clicks, x right, y up) with the current setup to the reticle picture.</summary>
+    public void SetReticleTarget(Vector2 drop, Vector2 poi) => ReticlePicture.SetTarget(drop, poi, setups[0]);
+
+    /// <summary>Turns the reticle picture's cross and marks by the canting angle (degrees, brought into −180 to 180).</summary>
+    public void SetCantAngle(float degrees) => ReticlePicture.SetCantAngle(degrees);
 
     /// <summary>Rebuilds the comparison catalogue and all dropdowns (setup editor saved, setup list changed, sidebar changed the current setup).</summary>
-    public void OnUpdateSetups(BallisticSetup? setup) => throw new NotImplementedException();
+    public void OnUpdateSetups(BallisticSetup? setup)
+    {
+        PopulateDopData();
+        PopulateDropdowns();
+    }
 
     /// <summary>The slot-0 dropdowns only display the current setup: does nothing.</summary>
     public void UpdateDropdowns1(int value)
     {
     }
 
-    /// <summary>The user chose catalogue entry <paramref name="value"/> for slot 1 (a copy of a listed setup, or a cartridge comparison).</summary>
-    public void UpdateDropdowns2(int value) => throw new NotImplementedException();
+    /// <summary>The user chose catalogue entry <paramref name="value"/> for slot 1: 0 empties it, a setup entry puts a copy of that setup there, a cartridge a cartridge comparison.</summary>
+    public void UpdateDropdowns2(int value) => _slots.ChooseComparison(1, value);
 
-    /// <summary>The user chose catalogue entry <paramref name="value"/> for slot 2 (the listed setup itself, or a cartridge comparison).</summary>
-    public void UpdateDropdowns3(int value) => throw new NotImplementedException();
+    /// <summary>The user chose catalogue entry <paramref name="value"/> for slot 2: 0 empties it, a setup entry puts that very setup there, a cartridge a cartridge comparison.</summary>
+    public void UpdateDropdowns3(int value) => _slots.ChooseComparison(2, value);
 
-    /// <summary>The current setup becomes entry <paramref name="value"/> of the setup list.</summary>
-    public void UpdateSetupsDropdown(int value) => throw new NotImplementedException();
+    /// <summary>The current setup becomes entry <paramref name="value"/> of the setup list; a position outside the list changes nothing.</summary>
+    public void UpdateSetupsDropdown(int value)
+    {
+        List<BallisticSetup> list = BulletManager.ballisticSetups;
+        if ((uint)value < (uint)list.Count)
+        {
+            CurrentSetup = list[value];
+        }
+    }
 
     /// <summary>Catalogue entry <paramref name="index"/>.</summary>
-    public DropDownItemData GetDD(int index) => throw new NotImplementedException();
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is outside the catalogue.</exception>
+    public DropDownItemData GetDD(int index)
+    {
+        IReadOnlyList<DropDownItemData> items = _slots.Catalogue;
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, items.Count);
+        return items[index];
+    }
 
-    /// <summary>Rebuilds the comparison catalogue from the setup list and the cartridge list.</summary>
-    public void PopulateDopData() => throw new NotImplementedException();
+    /// <summary>Rebuilds the comparison catalogue from the setup list and the cartridge list (<see cref="ComparisonCatalogue.Build"/>).</summary>
+    public void PopulateDopData() => _slots.PopulateDopData();
 
-    /// <summary>Refills every slot's dropdown options from slot 0 and the catalogue.</summary>
-    public void PopulateDropdowns() => throw new NotImplementedException();
-
-    /// <summary>True while slot <paramref name="slot"/>'s busy indicator is shown.</summary>
-    public bool IsBusy(int slot) => Dropdowns[slot].IsBusy;
+    /// <summary>Refills the dropdowns: slot 0 shows the current setup alone, slots 1 and 2 the catalogue.</summary>
+    public void PopulateDropdowns() => _slots.PopulateDropdowns();
 
     /// <summary>One polling cycle (the loop runs it every fifth frame); public for tools and tests that drive the driver without the loop.</summary>
-    public void CheckBulletsOnce() => throw new NotImplementedException();
+    public void CheckBulletsOnce() => _cycle.Run();
 
-    /// <summary>Unsubscribes, stops the tasks and the workers (<see cref="OnApplicationQuit"/>).</summary>
-    public void Dispose() => throw new NotImplementedException();
+    /// <summary>Unsubscribes, then <see cref="OnApplicationQuit"/>.</summary>
+    public void Dispose()
+    {
+        Unsubscribe();
+        OnApplicationQuit();
+    }
+
+    internal IPreferences PreferencesStore => _preferences;
+
+    internal AllUnits Unit(UnitGroup group) => Settings.GetUnitType(group);
+
+    internal void ClearResults(int slot)
+    {
+        listVelocitys[slot] = null;
+        listEnergys[slot] = null;
+        listStabilitys[slot] = null;
+        listTrajectories[slot] = null;
+        listTrajectoriesLos[slot] = null;
+        listGees[slot] = null;
+        list7VelocityEnergy[slot] = null;
+        list7DropWind[slot] = null;
+        list7DropWindLos[slot] = null;
+    }
+
+    private IEnumerable<FrameWait?> DelayedStart()
+    {
+        yield return WaitSeconds(StartDelaySeconds);
+        canFire = true;
+        FireBullets();
+        FireGeeBullets();
+        _pollTask = _frameLoop.Start(CheckBullets(), "CheckBullets");
+    }
+
+    private IEnumerable<FrameWait?> CheckBullets()
+    {
+        while (true)
+        {
+            yield return WaitFrames(PollFrames);
+            _cycle.Run();
+        }
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        _reticleManager?.onReticleUpdated.Subscribe(ReticleUpated);
+        BulletManager.OnSetupsUpdated.Subscribe(OnUpdateSetups);
+        Settings.OnSettingsChanged.Subscribe(OnSettingsChanged);
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        _reticleManager?.onReticleUpdated.Unsubscribe(ReticleUpated);
+        BulletManager.OnSetupsUpdated.Unsubscribe(OnUpdateSetups);
+        Settings.OnSettingsChanged.Unsubscribe(OnSettingsChanged);
+    }
+
+    private static void QuitJoin(IBullet? solver, string setupName)
+    {
+        if (!SolverThreads.TerminateAndJoin(solver, QuitJoinTimeout))
+        {
+            AppLog.Write($"A calculation of setup \"{setupName}\" did not stop within {QuitJoinTimeout.TotalSeconds:0} s; it ends with the process.");
+        }
+    }
 }

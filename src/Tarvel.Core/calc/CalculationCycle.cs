@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using Tarvel.Core.Data;
+using Tarvel.Core.Diagnostics;
+using Tarvel.Core.Platform;
+using TarvelBallistic;
+
+namespace Tarvel.Core.Calc;
+
+/// <summary>
+/// One polling cycle of the driver: per slot the main order (zeroing first), the main results or the zeroing result,
+/// the point-blank order and its results; then the chart feed and the debug console's iteration text. A worker is
+/// joined only when it has ended; an order whose solver is still winding down stays set for the next cycle, and no
+/// results are read from a calculation that was stopped.
+/// </summary>
+internal sealed class CalculationCycle(CalculationManager driver)
+{
+    // x of slot 0's moving-target travel (m), read only while its solver is idle.
+    private float _targetMovementX;
+
+    public long Count { get; private set; }
+
+    public string IterationText { get; private set; } = "";
+
+    public CycleResults? Last { get; private set; }
+
+    public void Run()
+    {
+        Count++;
+        for (int i = 0; i < CalculationManager.SlotCount; i++)
+        {
+            if (driver.setups[i] is { } setup)
+            {
+                VisitGuarded(i, setup);
+            }
+            else
+            {
+                driver.ClearResults(i);
+            }
+        }
+
+        Publish();
+    }
+
+    private void VisitGuarded(int slot, BallisticSetup setup)
+    {
+        try
+        {
+            Main(slot, setup);
+            PointBlank(slot, setup);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException or NotSupportedException)
+        {
+            // A setup the solver refuses (no bullet record, unusable table) must not end the polling of the others.
+            setup.fireingOrder = false;
+            setup.zeroingOrder = false;
+            setup.geeFireingOrder = false;
+            driver.Dropdowns[slot].IsBusy = false;
+            string message = $"Calculation of \"{setup.name}\" (slot {slot}) failed: {e.Message}";
+            AppLog.Write(message);
+            DebugingMessageLog.Log(message);
+        }
+    }
+
+    private void Main(int slot, BallisticSetup s)
+    {
+        IBullet solver = s.bullet ?? throw new InvalidOperationException("The setup has no solver.");
+        CalculationProperties live = driver.calcProperties;
+        int m = DebugingMessageLog.maxIterations;
+        if (s.fireingOrder && !s.zeroingOrder && SolverThreads.StopAndTryJoin(solver))
+        {
+            s.calcPropes = live;
+            if (!s.isZeroed)
+            {
+                s.zeroingOrder = true;
+                solver.Initialize(s, doZeroing: true, isGee: false, s.useSightInCoriolis, useMovingTarget: false, m);
+                solver.Fire();
+            }
+            else
+            {
+                solver.Initialize(s, doZeroing: false, isGee: false, driver.Settings.useCoriolis, driver.Settings.useMovingTarget, m);
+                solver.Fire();
+                s.fireingOrder = false;
+            }
+        }
+
+        if (!solver.IsCalculating)
+        {
+            if (s.isZeroed)
+            {
+                if (!s.fireingOrder)
+                {
+                    Collect(slot, s, solver);
+                }
+            }
+            else if (s.zeroingOrder)
+            {
+                StoreZeroing(slot, s, solver);
+            }
+
+            SolverThreads.TryJoinFinished(solver);
+        }
+
+        if (driver.setups[0]?.bullet is { IsCalculating: true })
+        {
+            driver.UpdateClicksCalculating();
+        }
+    }
+
+    private void Collect(int slot, BallisticSetup s, IBullet solver)
+    {
+        AllUnits distance = driver.Unit(UnitGroup.DISTANCE);
+        AllUnits small = driver.Unit(UnitGroup.DISTANCE_SMALL);
+        AllUnits velocity = driver.Unit(UnitGroup.VELOCITY);
+        AllUnits energy = driver.Unit(UnitGroup.ENERGY);
+        driver.listVelocitys[slot] ??= ResultConversions.ConvertListVelocity(solver.GetVelocityOverDistance(), distance, velocity);
+        driver.listEnergys[slot] ??= ResultConversions.ConvertListEnergy(solver.GetEnergyOverDistance(), distance, energy);
+        driver.listStabilitys[slot] ??= solver.GetStability();
+        driver.listTrajectories[slot] ??= ResultConversions.ConvertListTrajectory(solver.GetTrajectoryBoreline(), distance, small);
+        driver.listTrajectoriesLos[slot] ??= ResultConversions.ConvertListTrajectory(solver.GetTrajectory(), distance, small);
+        driver.list7DropWind[slot] ??= ResultConversions.Convert7List(solver.Get7DropWind(), distance, small);
+        driver.list7DropWindLos[slot] ??= ResultConversions.Convert7List(solver.Get7DropWindLos(), distance, small);
+        driver.list7VelocityEnergy[slot] ??= ResultConversions.Convert7ListEnergyVelocity(solver.Get7VelocityEnergy(), distance, velocity, energy);
+        if (slot == 0)
+        {
+            Vector3 clicks = solver.GetClicks();
+            driver.UpdateClicks(new Vector2(clicks.X, clicks.Y));
+            driver.SetReticleTarget(solver.GetTargetPos(), new Vector2((float)s.sightInPoiRight, (float)s.sightInPoiUp));
+            _targetMovementX = solver.GetTargetMovement().X;
+        }
+
+        driver.Dropdowns[slot].IsBusy = false;
+    }
+
+    private void StoreZeroing(int slot, BallisticSetup s, IBullet solver)
+    {
+        Vector2 koro = solver.GetKoro();
+        s.koro = koro.Y;
+        s.zeroedWindage = koro.X;
+        s.isZeroed = true;
+        s.zeroingOrder = false;
+        if (driver.isCartridgeComparison[slot])
+        {
+            return; // a cartridge comparison lives only in its slot
+        }
+
+        List<BallisticSetup> list = driver.BulletManager.ballisticSetups;
+        if ((uint)s.Index < (uint)list.Count)
+        {
+            list[s.Index] = s;
+            driver.BulletManager.StoreSetups();
+        }
+        else
+        {
+            AppLog.Write($"Zeroing of \"{s.name}\" kept in its slot: position {s.Index} is not in the setup list.");
+        }
+    }
+
+    private void PointBlank(int slot, BallisticSetup s)
+    {
+        IBullet solver = s.bulletGee ?? throw new InvalidOperationException("The setup has no point-blank solver.");
+        if (s.geeFireingOrder && SolverThreads.StopAndTryJoin(solver))
+        {
+            s.calcPropes = driver.calcProperties;
+            solver.Initialize(s, doZeroing: false, isGee: true, driver.Settings.useCoriolis, driver.Settings.useMovingTarget,
+                DebugingMessageLog.maxIterations);
+            solver.Fire();
+            s.geeFireingOrder = false;
+        }
+
+        if (!solver.IsCalculating)
+        {
+            if (!s.geeFireingOrder)
+            {
+                driver.listGees[slot] ??= ResultConversions.ConvertListGee(
+                    solver.GetTrajectory(), driver.Unit(UnitGroup.DISTANCE), driver.Unit(UnitGroup.DISTANCE_SMALL));
+            }
+
+            SolverThreads.TryJoinFinished(solver);
+        }
+    }
+
+    private void Publish()
+    {
+        AllUnits distanceUnit = driver.Unit(UnitGroup.DISTANCE);
+        BallisticSetup? current = driver.setups[0];
+        float target = UnitConverter.ConvertFromMetric(driver.calcProperties.distance + _targetMovementX, distanceUnit);
+        float geeSightIn = current is null ? 0 : UnitConverter.ConvertFromMetric((float)current.geeSightInDistance, distanceUnit);
+        bool los = driver.isLosMode;
+        Last = new CycleResults(
+            target,
+            Snapshot(driver.listVelocitys),
+            Snapshot(driver.listEnergys),
+            Snapshot(driver.listStabilitys),
+            Snapshot(los ? driver.listTrajectoriesLos : driver.listTrajectories),
+            Snapshot(driver.listGees),
+            geeSightIn,
+            Snapshot(driver.list7VelocityEnergy),
+            Snapshot(los ? driver.list7DropWindLos : driver.list7DropWind),
+            los);
+        driver.OnResultsCycle.Raise(Last);
+
+        object? debugValue = current?.bullet?.GetDebugValue;
+        IterationText = Convert.ToString(debugValue, CultureInfo.InvariantCulture) ?? "";
+        DebugingMessageLog.debuggingMessageLog?.LogIterations(IterationText);
+    }
+
+    private static IReadOnlyList<IReadOnlyList<Vector3>?> Snapshot(IReadOnlyList<Vector3>?[] lists) => (IReadOnlyList<Vector3>?[])lists.Clone();
+}

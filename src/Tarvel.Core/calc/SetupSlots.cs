@@ -1,0 +1,207 @@
+using Tarvel.Core.Data;
+using Tarvel.Core.Platform;
+
+namespace Tarvel.Core.Calc;
+
+/// <summary>
+/// The filling and emptying of the driver's slots and the comparison catalogue behind the slot-1 and slot-2
+/// dropdowns. A setup that enters a slot gets new solvers; the solvers it had are stopped first, and their workers
+/// (which end at their next stop check) are kept to be joined at quit, so the interface thread never waits here.
+/// </summary>
+internal sealed class SetupSlots(CalculationManager driver)
+{
+    private readonly List<Thread> _retired = new();
+    private List<DropDownItemData> _catalogue = new();
+
+    public IReadOnlyList<DropDownItemData> Catalogue => _catalogue;
+
+    /// <summary>Workers of replaced solvers that had not ended when they were replaced.</summary>
+    public int RetiredCount => _retired.Count(t => t.IsAlive);
+
+    public void SetCurrentSetup(BallisticSetup setup)
+    {
+        BallisticSetup?[] setups = driver.setups;
+        BallisticSetup? old = setups[0];
+        setups[0] = setup;
+        driver.isCartridgeComparison[0] = false;
+        if (old != null && old != setup)
+        {
+            RetireIfUnused(old);
+        }
+
+        setup.calcPropes = driver.calcProperties;
+        GiveSolvers(setup);
+        if (setup.bulletType != BulletType.TARVEL)
+        {
+            // Comparisons exist only for six-degree-of-freedom setups.
+            Empty(1);
+            Empty(2);
+        }
+
+        PopulateDopData();
+        PopulateDropdowns();
+        driver.ReticleUpated(setup.reticle);
+        driver.SaveLastProperties();
+        driver.FireBullets(-1);
+        driver.FireGeeBullets();
+    }
+
+    public void ChooseComparison(int slot, int value)
+    {
+        if ((uint)value >= (uint)_catalogue.Count)
+        {
+            return;
+        }
+
+        if (value == 0)
+        {
+            driver.Dropdowns[slot].SelectedIndex = 0;
+            Empty(slot);
+            return;
+        }
+
+        BallisticSetup? chosen = Resolve(slot, _catalogue[value], out bool fromCartridge);
+        if (chosen is null)
+        {
+            return; // a heading, or an entry whose list has changed since: the slot keeps what it holds
+        }
+
+        driver.Dropdowns[slot].SelectedIndex = value;
+
+        BallisticSetup? old = driver.setups[slot];
+        driver.setups[slot] = chosen;
+        driver.isCartridgeComparison[slot] = fromCartridge;
+        driver.ClearResults(slot);
+        if (old != null && old != chosen)
+        {
+            RetireIfUnused(old);
+        }
+
+        chosen.calcPropes = driver.calcProperties;
+        GiveSolvers(chosen);
+        driver.FireBullets(slot);
+        driver.FireGeeBullets();
+    }
+
+    /// <summary>Stops the setup's running solvers (keeping their workers for the quit) and gives it new ones.</summary>
+    public void GiveSolvers(BallisticSetup setup)
+    {
+        Retire(setup.bullet);
+        Retire(setup.bulletGee);
+        driver.SolverCreator(setup);
+        // Orders and a zeroing under way belonged to the old solvers.
+        setup.fireingOrder = false;
+        setup.geeFireingOrder = false;
+        setup.zeroingOrder = false;
+    }
+
+    public void PopulateDopData() =>
+        _catalogue = ComparisonCatalogue.Build(driver.setups[0], driver.BulletManager.ballisticSetups, driver.BulletManager.cartridges);
+
+    public void PopulateDropdowns()
+    {
+        IReadOnlyList<SlotDropdownState> dropdowns = driver.Dropdowns;
+        dropdowns[0].SetOptions(driver.setups[0] is { } current ? [current.nameAndBullet] : []);
+        dropdowns[0].SelectedIndex = 0;
+        string[] names = _catalogue.Select(e => e.itemName).ToArray();
+        for (int slot = 1; slot < CalculationManager.SlotCount; slot++)
+        {
+            dropdowns[slot].SetOptions(names);
+            if (dropdowns[slot].SelectedIndex >= names.Length)
+            {
+                dropdowns[slot].SelectedIndex = Math.Max(names.Length - 1, 0);
+            }
+        }
+    }
+
+    /// <summary>Joins every kept worker, waiting at most <paramref name="timeout"/> for each.</summary>
+    public void JoinRetired(TimeSpan timeout)
+    {
+        foreach (Thread worker in _retired)
+        {
+            if (worker.IsAlive && !worker.Join(timeout))
+            {
+                AppLog.Write($"A replaced calculation ({worker.Name}) did not stop within {timeout.TotalSeconds:0} s; it ends with the process.");
+            }
+        }
+
+        _retired.Clear();
+    }
+
+    private BallisticSetup? Resolve(int slot, DropDownItemData entry, out bool fromCartridge)
+    {
+        fromCartridge = false;
+        if (entry.itemType != DDItemType.NORMAL)
+        {
+            return null; // headings and special rows cannot be chosen
+        }
+
+        BulletManager library = driver.BulletManager;
+        if (entry.listReference is List<BallisticSetup>)
+        {
+            List<BallisticSetup> list = library.ballisticSetups;
+            if ((uint)entry.listIndex >= (uint)list.Count)
+            {
+                return null;
+            }
+
+            // Slot 1 compares against a copy; slot 2 holds the listed setup itself.
+            return slot == 1 ? new BallisticSetup(list[entry.listIndex]) : list[entry.listIndex];
+        }
+
+        if (entry.listReference is List<BulletData> && driver.setups[0] is { } current
+            && (uint)entry.listIndex < (uint)library.cartridges.Count)
+        {
+            fromCartridge = true;
+            return ComparisonCatalogue.CartridgeComparison(current, library.cartridges[entry.listIndex]);
+        }
+
+        return null;
+    }
+
+    private void Empty(int slot)
+    {
+        BallisticSetup? old = driver.setups[slot];
+        driver.setups[slot] = null;
+        driver.isCartridgeComparison[slot] = false;
+        driver.Dropdowns[slot].IsBusy = false;
+        if (old != null)
+        {
+            RetireIfUnused(old);
+        }
+    }
+
+    // A setup may sit in two slots at once (slot 2 holds list entries themselves); its solvers then still work there.
+    private void RetireIfUnused(BallisticSetup setup)
+    {
+        if (Array.IndexOf(driver.setups, setup) >= 0)
+        {
+            return;
+        }
+
+        Retire(setup.bullet);
+        Retire(setup.bulletGee);
+        setup.fireingOrder = false;
+        setup.geeFireingOrder = false;
+        setup.zeroingOrder = false;
+    }
+
+    private void Retire(IBullet? solver)
+    {
+        if (solver is null)
+        {
+            return;
+        }
+
+        if (solver.IsCalculating)
+        {
+            solver.TerminateTask();
+        }
+
+        if (!SolverThreads.TryJoinFinished(solver) && solver.CurrentTread is { } worker)
+        {
+            _retired.RemoveAll(t => !t.IsAlive);
+            _retired.Add(worker);
+        }
+    }
+}
