@@ -1,7 +1,6 @@
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
-using TarvelBallistic;
 
 namespace Tarvel.Core.Calc.Shell;
 

@@ -1,4 +1,3 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using TarvelBallistic;
 
