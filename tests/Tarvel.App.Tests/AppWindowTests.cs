@@ -9,7 +9,8 @@ namespace Tarvel.App.Tests;
 /// The real app in a real window: typed distance to shown correction, resizing, and closing. The expected texts come
 /// from the same core model, run here in the test process.
 /// </summary>
-public sealed class AppWindowTests : IClassFixture<XDisplay>
+[Collection(WindowCollection.Name)]
+public sealed class AppWindowTests
 {
     private static readonly string ArtifactsDir = Path.Combine(AppContext.BaseDirectory, "artifacts");
     private readonly XDisplay _display;

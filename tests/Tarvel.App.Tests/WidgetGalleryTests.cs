@@ -9,7 +9,8 @@ namespace Tarvel.App.Tests;
 /// the distance drum (2 … 3000 m, step 1), the wind dial and the theme switch. Assertions read the app's report file;
 /// the theme test also reads a screenshot pixel.
 /// </summary>
-public sealed class WidgetGalleryTests : IClassFixture<XDisplay>
+[Collection(WindowCollection.Name)]
+public sealed class WidgetGalleryTests
 {
     private static readonly string ArtifactsDir = Path.Combine(AppContext.BaseDirectory, "artifacts");
     private readonly XDisplay _display;

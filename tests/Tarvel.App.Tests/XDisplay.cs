@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tarvel.App.Tests;
 
 /// <summary>
 /// The X display the window tests use: the session's own DISPLAY when one is set, else a private Xvfb started here
-/// on a free display number and stopped on dispose. <see cref="SkipReason"/> says why no display could be had.
+/// and stopped on dispose. <see cref="SkipReason"/> says why no display could be had.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+    private const int SigTerm = 15;
     private readonly Process? _xvfb;
 
     public XDisplay()
@@ -29,21 +32,10 @@ public sealed class XDisplay : IDisposable
             SkipReason = "DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
-        for (int number = 90; number < 140 && _xvfb is null; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-            _xvfb = TryStartXvfb(number);
-            if (_xvfb is not null)
-            {
-                Name = $":{number}";
-            }
-        }
+        (_xvfb, Name) = StartXvfb();
         if (_xvfb is null)
         {
-            SkipReason = "no Xvfb display could be started on :90 to :139";
+            SkipReason = "Xvfb did not start within " + StartTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s";
         }
     }
 
@@ -60,41 +52,42 @@ public sealed class XDisplay : IDisposable
         }
         if (!_xvfb.HasExited)
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            // A terminated server removes its lock file and socket; a killed one leaves them behind for good.
+            kill(_xvfb.Id, SigTerm);
+            if (!_xvfb.WaitForExit(5000))
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
         }
         _xvfb.Dispose();
     }
 
-    private static Process? TryStartXvfb(int number)
+    // Xvfb picks a free display number itself (-displayfd) and writes it once it accepts connections, so concurrent
+    // runs on one machine never collide and a stale lock of a dead server is not mistaken for a live one.
+    private static (Process? Server, string? Name) StartXvfb()
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }
         var xvfb = Process.Start(start)!;
         xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.OutputDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();
-        xvfb.BeginOutputReadLine();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < StartTimeout)
+        Task<string?> firstLine = xvfb.StandardOutput.ReadLineAsync();
+        if (firstLine.Wait(StartTimeout) && int.TryParse(firstLine.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
         {
-            if (xvfb.HasExited)
-            {
-                // Another server took the number between our check and our start.
-                xvfb.Dispose();
-                return null;
-            }
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                return xvfb;
-            }
-            Thread.Sleep(50);
+            return (xvfb, ":" + number.ToString(CultureInfo.InvariantCulture));
         }
-        xvfb.Kill();
+        if (!xvfb.HasExited)
+        {
+            xvfb.Kill();
+        }
         xvfb.Dispose();
-        return null;
+        return (null, null);
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }
