@@ -74,8 +74,9 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
     private ISetupEditorShell Shell => _shell ?? throw new InvalidOperationException("The setup editor has not been started.");
 
     /// <summary>
-    /// Starts the editor once: follows the shell's page changes, the weather getter (null: none), the reticle store
-    /// and the library, then shows the page once, which makes the first working copy.
+    /// Starts the editor once: the driver follows <see cref="onSetupUpdated"/>; the editor follows the shell's page
+    /// changes, its weather getter (null: none), the reticle store and the library; then the page is shown once,
+    /// which makes the first working copy.
     /// </summary>
     public void Start(ISetupEditorShell shell, WeatherGetter? weather = null)
     {
@@ -87,6 +88,7 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
         _started = true;
         _shell = shell ?? throw new ArgumentNullException(nameof(shell));
         weather?.onGotWeather.Subscribe(w => UpdateWeather(w.TemperatureK, w.PressureHpa, w.HumidityPercent));
+        onSetupUpdated.Subscribe(_driver.FollowSetup);
         shell.OnPageUpdated.Subscribe(GotFocus);
         _reticles.onReticleUpdated.Subscribe(ReticlesUpdated);
         _library.onBulletDataUpdated.Subscribe(OnBulletDataUpdated);
