@@ -11,7 +11,7 @@ namespace Tarvel.Core.Tests.Data;
 
 /// <summary>
 /// A setup editor over a fresh data folder: the packaged library started (presets, cartridges and bullets), its setups
-/// replaced by <paramref name="setupCount"/> TARVEL cartridge setups "Setup 0", "Setup 1", ... of the first preset,
+/// replaced by <c>setupCount</c> TARVEL cartridge setups "Setup 0", "Setup 1", ... of the first preset,
 /// each with two velocity rows (800 m/s at 15 °C and 820 m/s at 25 °C) and one coefficient row; the reticle store;
 /// default metric settings; English texts; a recording driver whose current setup is setup 0 and a shell that echoes
 /// page switches. The editor is started, so page 1 has been shown once.
