@@ -122,6 +122,18 @@ public sealed class SetupEditorChoiceTests : IDisposable
     }
 
     [Fact]
+    public void ShowingThePage_WorkingCopyTakesTheLiveEntryOfItsReticle()
+    {
+        // A setup read from the file holds its own reticle object; the page links it to the store's entry of the same index.
+        _f.Reticles.AddReticle().name = "Edited in the reticle editor";
+        _f.Working.reticle = new Reticle { index = 1, name = "Stale copy" };
+
+        _f.Editor.GotFocus(ShellPages.SetupEditor);
+
+        Assert.Same(_f.Reticles.reticles[1], _f.Working.reticle);
+    }
+
+    [Fact]
     public void ReticleCreateItem_AddsStoresAndOpensTheReticleEditor()
     {
         _f.Editor.UpdateReticle(_f.View.ReticleOptions.Count - 1);

@@ -189,13 +189,28 @@ public sealed partial class SetupManager
     /// <summary>The custom spin-drift switch: factor 1 when it turns on; the value input then sets 0–2.</summary>
     public void SpinDriftCustomToggle(bool on) => SpinDrift(on, 1);
 
+    /// <summary>The elevation click-unit switch for MRAD: stores it when turned on.</summary>
     public void SCEmradToggle(bool on) => ClickUnit(on, true, AllUnits.MRAD);
+
+    /// <summary>The elevation click-unit switch for MOA: stores it when turned on.</summary>
     public void SCEmoaToggle(bool on) => ClickUnit(on, true, AllUnits.MOA);
+
+    /// <summary>The elevation click-unit switch for CM100: stores it when turned on.</summary>
     public void SCEcmToggle(bool on) => ClickUnit(on, true, AllUnits.CM100);
+
+    /// <summary>The elevation click-unit switch for INCH100: stores it when turned on.</summary>
     public void SCEinchToggle(bool on) => ClickUnit(on, true, AllUnits.INCH100);
+
+    /// <summary>The windage click-unit switch for MRAD: stores it when turned on.</summary>
     public void SCWmradToggle(bool on) => ClickUnit(on, false, AllUnits.MRAD);
+
+    /// <summary>The windage click-unit switch for MOA: stores it when turned on.</summary>
     public void SCWmoaToggle(bool on) => ClickUnit(on, false, AllUnits.MOA);
+
+    /// <summary>The windage click-unit switch for CM100: stores it when turned on.</summary>
     public void SCWcmToggle(bool on) => ClickUnit(on, false, AllUnits.CM100);
+
+    /// <summary>The windage click-unit switch for INCH100: stores it when turned on.</summary>
     public void SCWinchToggle(bool on) => ClickUnit(on, false, AllUnits.INCH100);
 
     // A limited field: unreadable text returns without notifying; the value is converted from the group's unit
@@ -255,58 +270,5 @@ public sealed partial class SetupManager
         }
 
         ValueUpdated();
-    }
-
-    private void ShowClickUnits()
-    {
-        if (currentSetup is not { } s)
-        {
-            return;
-        }
-
-        View.ElevationClickUnit = s.elevationClickUnit;
-        View.WindageClickUnit = s.windageClickUnit;
-        View.ElevationClickUnitLabel = CalculatorSettings.SuffixOf(s.elevationClickUnit);
-        View.WindageClickUnitLabel = CalculatorSettings.SuffixOf(s.windageClickUnit);
-    }
-
-    private void ShowSpinDrift(BallisticSetup s)
-    {
-        View.SpinDriftOn = s.spinDriftCoeff == 1;
-        View.SpinDriftOff = s.spinDriftCoeff == 0;
-        View.SpinDriftCustom = !View.SpinDriftOn && !View.SpinDriftOff;
-    }
-
-    private void FillControls()
-    {
-        BallisticSetup s = Setup;
-        SetupEditorView v = View;
-        v.NameText = s.name;
-        v.TwistText = EditorText.Stored(s.riflingTwistInch);
-        v.SightHeightText = EditorText.Shown(s.lineOfSightToBore, Unit(UnitGroup.LINEOFSIGHTTOBORE), 2);
-        v.ElevationClickText = EditorText.Stored(s.elevationClickValue);
-        v.WindageClickText = EditorText.Stored(s.windageClickValue);
-        v.RangeText = EditorText.Shown(s.sightInRange, Unit(UnitGroup.DISTANCE), 0);
-        v.AirPressureText = EditorText.Shown(s.airPressure, Unit(UnitGroup.AIRPRESSURE), 0);
-        v.HumidityText = EditorText.Stored(s.humidity);
-        v.TemperatureText = EditorText.Shown(s.temperature, Unit(UnitGroup.TEMPERATURE), 0);
-        v.LatitudeText = EditorText.Stored(s.latitude);
-        v.ShootingText = EditorText.Stored(s.shootingDirection);
-        v.PoiUpText = EditorText.Stored(s.sightInPoiUp);
-        v.PoiRightText = EditorText.Stored(s.sightInPoiRight);
-        v.SightInV0Text = EditorText.Shown(s.sightInV0, Unit(UnitGroup.VELOCITY), 0);
-        v.WeightText = EditorText.Shown(s.customMass, Unit(UnitGroup.WEIGHT), 2);
-        v.BCText = EditorText.Stored(s.ballisticCoefficient);
-        v.SpinDriftText = EditorText.Stored(s.spinDriftCoeff);
-        v.ShowProjectile(s);
-        v.UsePOI = s.usePOI;
-        v.UseCoriolis = s.useSightInCoriolis;
-        v.V1Visible = s.isV1Visible;
-        v.Powder = s.isPowderVisible;
-        FillVelocityRows();
-        FillCoeffRows();
-        ShowClickUnits();
-        ShowSpinDrift(s);
-        v.BCInteractable = !_settings.isDebugOn;
     }
 }

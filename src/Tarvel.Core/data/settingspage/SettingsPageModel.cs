@@ -102,11 +102,22 @@ public sealed class SettingsPageModel : IBackControl
         SaveAndNotify();
     }
 
+    /// <summary>The distance (m, cm, mm / yd, in, in) toggle.</summary>
     public void DistanceToggle(bool on) => TwoWayToggle(UnitGroup.DISTANCE, on);
+
+    /// <summary>The sight height (mm / in) toggle.</summary>
     public void SightHeightToggle(bool on) => TwoWayToggle(UnitGroup.LINEOFSIGHTTOBORE, on);
+
+    /// <summary>The point-blank window (cm / in) toggle.</summary>
     public void PBRWindowToggle(bool on) => TwoWayToggle(UnitGroup.PBRWINDOW, on);
+
+    /// <summary>The bullet velocity (m/s / ft/s) toggle.</summary>
     public void BulletVelocityToggle(bool on) => TwoWayToggle(UnitGroup.VELOCITY, on);
+
+    /// <summary>The air pressure (mbar / inHg) toggle.</summary>
     public void AirPressureToggle(bool on) => TwoWayToggle(UnitGroup.AIRPRESSURE, on);
+
+    /// <summary>The temperature (°C / °F) toggle.</summary>
     public void TemperatureToggle(bool on) => TwoWayToggle(UnitGroup.TEMPERATURE, on);
 
     /// <summary>
