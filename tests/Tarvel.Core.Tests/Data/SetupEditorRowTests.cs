@@ -93,6 +93,19 @@ public sealed class SetupEditorRowTests : IDisposable
         Assert.True(row.v0 > 800);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-300")]
+    public void UpdateV1_ZeroOrNegative_IsOneMetrePerSecond_AndTheSetupStaysStorable(string typed)
+    {
+        _f.Editor.UpdateV1(0, typed);
+
+        V0Set row = _f.Working.v0Sets[0];
+        Assert.Equal(1, row.v1);
+        Assert.True(double.IsFinite(row.v0));
+        Assert.Contains("\"v1\":1", SetupJson.Write(_f.Working));
+    }
+
     [Fact]
     public void UpdateV1_UnreadableText_StillRecomputesFromTheStoredMeasurement()
     {

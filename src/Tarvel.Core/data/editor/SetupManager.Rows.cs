@@ -49,9 +49,13 @@ public sealed partial class SetupManager
     public void UpdateTemperature(int row, string text) =>
         VelocityRow(row, text, UnitGroup.TEMPERATURE, (ref V0Set set, double v) => set.temperature = v);
 
-    /// <summary>Row <paramref name="row"/>'s measured velocity in the velocity unit; the muzzle velocity is recomputed (also when the text does not read).</summary>
+    /// <summary>
+    /// Row <paramref name="row"/>'s measured velocity in the velocity unit, at least 1 m/s like the muzzle velocity (a
+    /// measured 0 would make the flight time infinite and the muzzle velocity NaN, which the setup file cannot hold);
+    /// the muzzle velocity is recomputed (also when the text does not read).
+    /// </summary>
     public void UpdateV1(int row, string text) =>
-        MeasuredRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.v1 = v);
+        MeasuredRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.v1 = Math.Max(v, 1));
 
     /// <summary>Row <paramref name="row"/>'s measuring distance in the distance unit, 0.1–25 m; the muzzle velocity is recomputed (also when the text does not read).</summary>
     public void UpdateV1Distance(int row, string text) =>
