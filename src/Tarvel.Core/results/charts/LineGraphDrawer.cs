@@ -12,6 +12,7 @@ namespace Tarvel.Core.Results.Charts;
 public sealed class LineGraphDrawer
 {
     private readonly ChartSeries3[] _series = [new(), new(), new()];
+    private IReadOnlyList<Vector3>?[] _lines = [null, null, null];
 
     /// <summary>x range, distance unit.</summary>
     public float graphXStart, graphXEnd = 100;
@@ -96,6 +97,8 @@ public sealed class LineGraphDrawer
     /// <summary>Remaps the series into the box, places the frame and rebuilds the labels for the current ranges.</summary>
     public void Draw(IReadOnlyList<Vector3>?[] lines)
     {
+        ArgumentNullException.ThrowIfNull(lines);
+        _lines = lines;
         float width = lineWidth * linesAndTextSizeMultip;
         for (int k = 0; k < _series.Length; k++)
         {
@@ -120,6 +123,9 @@ public sealed class LineGraphDrawer
         targetLines = built.TargetLines;
         boxScale = graphRealScale;
     }
+
+    /// <summary>Draws the last series again, for a new box size or text scale (the view tween changes both every frame).</summary>
+    public void Redraw() => Draw(_lines);
 
     /// <summary>A value in display units remapped into the box.</summary>
     public Vector3 ToBox(Vector3 p) => new(
