@@ -9,10 +9,14 @@ namespace Tarvel.Core.Tests.Results;
 /// <summary>Settings, series and charts shared by the chart tests.</summary>
 internal static class ChartFixtures
 {
-    /// <summary>Fresh settings (metric) in a folder that is never written.</summary>
-    public static CalculatorSettings Settings(bool imperial = false)
+    /// <summary>
+    /// Fresh settings (metric or imperial) over <paramref name="folder"/>; without one, over a folder that does not
+    /// exist, for tests that never save (a change of units saves: give those a temp folder).
+    /// </summary>
+    public static CalculatorSettings Settings(bool imperial = false, string? folder = null)
     {
-        var settings = new CalculatorSettings(new DataDirectory(Path.GetTempPath()), new SettingsData());
+        string path = folder ?? Path.Combine(Path.GetTempPath(), "tarvel-tests-unsaved-" + Guid.NewGuid().ToString("N"));
+        var settings = new CalculatorSettings(new DataDirectory(path), new SettingsData());
         foreach ((UnitGroup group, AllUnits unit) in imperial ? UnitPresets.Imperial : UnitPresets.Metric)
         {
             settings.SetUnitType(group, unit);
