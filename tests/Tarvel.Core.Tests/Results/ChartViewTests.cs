@@ -182,4 +182,20 @@ public class ChartViewTests
         Assert.All(handler.drawer.labels, l => Assert.Equal(1, l.Scale));
         Assert.All(handler.drawer.labels, l => Assert.True(l.LiesInFace));
     }
+
+    [Fact]
+    public void Update_NothingChanged_KeepsTheLabels()
+    {
+        GraphElementHandler handler = Handler();
+        handler.drawer.UpdatePoints3([new(0, -4, 0), new(300, -20, 2)], null, null, 300);
+        IReadOnlyList<ChartLabel3> drawn = handler.drawer.labels;
+
+        handler.Update(1 / 60f);
+        IReadOnlyList<ChartLabel3> still = handler.drawer.labels;
+        handler.SetViewSize(1000, 400);
+        handler.Update(1 / 60f);
+
+        Assert.Same(drawn, still);
+        Assert.NotSame(drawn, handler.drawer.labels);
+    }
 }

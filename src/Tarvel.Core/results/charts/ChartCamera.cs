@@ -19,8 +19,11 @@ public sealed class ChartCamera
     /// <summary>True: orthographic projection; false: perspective.</summary>
     public bool Orthographic { get; set; } = true;
 
-    /// <summary>Half the height of the orthographic view, scene units.</summary>
-    public float OrthographicSize { get; set; } = 0.75f;
+    /// <summary>
+    /// Half the height of the orthographic view, scene units. Fixed, so that texts scaled by 650 / height keep their
+    /// size in pixels; 0.8 leaves room for the axis titles around a box of a + 1/a by 1 in a picture of aspect a ≥ 1.
+    /// </summary>
+    public float OrthographicSize { get; set; } = 0.8f;
 
     /// <summary>Vertical field of view of the perspective projection, degrees.</summary>
     public float FieldOfViewDegrees { get; set; } = 60;

@@ -17,6 +17,7 @@ public sealed class GraphElementHandler
     private Vector3 _startPosition, _scaleStart, _scaleTarget;
     private Quaternion _startRotation = Quaternion.Identity;
     private Matrix4x4 _startProjection, _endProjection;
+    private float _drawnMultip = float.NaN;
 
     /// <summary>A handler of <paramref name="drawer"/>'s views, starting in the side view with no tween.</summary>
     public GraphElementHandler(LineGraphDrawer drawer)
@@ -110,9 +111,15 @@ public sealed class GraphElementHandler
         float e = easing(tweenVal / TweenSeconds);
         camera.Position = Vector3.Lerp(_startPosition, position, e);
         camera.Rotation = Quaternion.Slerp(_startRotation, rotation, e);
+        Vector3 drawnScale = drawer.graphRealScale;
         drawer.graphRealScale = Vector3.Lerp(_scaleStart, _scaleTarget, e);
         Projection = IsTweening ? Matrix4x4.Lerp(_startProjection, _endProjection, e) : camera.OwnProjection;
-        drawer.Redraw();
+        // Labels and lines are rebuilt only when the box or the text scale changed (during a tween or a resize).
+        if (drawer.graphRealScale != drawnScale || drawer.linesAndTextSizeMultip != _drawnMultip)
+        {
+            _drawnMultip = drawer.linesAndTextSizeMultip;
+            drawer.Redraw();
+        }
     }
 
     private void SetMode(GraphFittingMode mode)
