@@ -149,6 +149,8 @@ public sealed class MaxRangeManager : IDisposable
 
         IsCalculating = true;
         CoarseFlights = 0;
+        CoarseBestAngle = double.NaN;
+        CoarseBestRange = float.NaN;
         View.ClearResults();
         var search = new MaxRangeSearch(this, _driver.Settings.useCoriolis);
         double presentAngle = setup.bullet?.GetLastKoro().y ?? -1;

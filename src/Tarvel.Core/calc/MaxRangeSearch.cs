@@ -45,7 +45,7 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
                 double angle = FirstAngleRad + i * AngleStepRad;
                 yield return WaitFor(Fly(coarse, copy, angle));
                 owner.CoarseFlights++;
-                double distance = coarse.GetGroundPosition().X;
+                double distance = GroundDistance(coarse) ?? -1;
                 if (!(distance > bestDistance))
                 {
                     break; // the first angle that does not carry farther ends the sweep
@@ -60,12 +60,23 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
             TarvelBullet full = owner.optimalBullet;
             full.doGroundState = true;
             yield return WaitFor(Fly(full, copy, bestAngle));
-            float atBest = full.GetGroundPosition().X;
+            float? atBest = GroundDistance(full);
             double lowerAngle = bestAngle - AngleStepRad;
             yield return WaitFor(Fly(full, copy, lowerAngle));
-            float atLower = full.GetGroundPosition().X;
+            float? atLower = GroundDistance(full);
 
-            (double angleRad, float range) = atBest > atLower ? (bestAngle, atBest) : (lowerAngle, atLower);
+            if (atBest is null && atLower is null)
+            {
+                // Neither full flight came down (it broke off as NaN): there is no range to show.
+                owner.optimalResultRange = float.NaN;
+                owner.optimalResultAngle = double.NaN;
+                owner.View.SetOptimal(MaxRangeTexts.NoRangeIn(owner.DistanceUnit), MaxRangeTexts.NoRange);
+                yield break;
+            }
+
+            (double angleRad, float range) = atLower is null || atBest > atLower
+                ? (bestAngle, atBest!.Value)
+                : (lowerAngle, atLower.Value);
             owner.optimalResultRange = range;
             owner.optimalResultAngle = angleRad;
             owner.View.SetOptimal(MaxRangeTexts.Range(range, owner.DistanceUnit), MaxRangeTexts.Angle(angleRad));
@@ -96,7 +107,15 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
                 yield return null;
             }
 
-            float distance = solver.GetGroundPosition().X;
+            float? landed = presentAngleRad >= 0 ? GroundDistance(solver) : null;
+            if (landed is not { } distance)
+            {
+                // A negative angle is not flown; a flight that broke off before the ground has no range either.
+                owner.currentResultRange = float.NaN;
+                owner.View.SetCurrentRange(MaxRangeTexts.NoRangeIn(owner.DistanceUnit));
+                yield break;
+            }
+
             if (distance > owner.optimalResultRange)
             {
                 // The optimal range is found at whole degrees; a present angle between them may carry a little farther.
@@ -104,10 +123,8 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
                 distance = owner.optimalResultRange;
             }
 
-            owner.currentResultRange = presentAngleRad >= 0 ? distance : float.NaN;
-            owner.View.SetCurrentRange(presentAngleRad >= 0
-                ? MaxRangeTexts.Range(distance, owner.DistanceUnit)
-                : MaxRangeTexts.NoRangeIn(owner.DistanceUnit));
+            owner.currentResultRange = distance;
+            owner.View.SetCurrentRange(MaxRangeTexts.Range(distance, owner.DistanceUnit));
         }
         finally
         {
@@ -140,6 +157,10 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
             yield return null;
         }
     }
+
+    /// <summary>Horizontal distance of the ground crossing of the solver's last flight, m; null when the flight broke off before the ground.</summary>
+    private static float? GroundDistance(TarvelBullet solver) =>
+        solver.groundState.recordType.HasFlag(RecordType.CROSSEDGROUND) ? solver.GetGroundPosition().X : null;
 
     private void Fire(TarvelBullet solver, BallisticSetup copy)
     {
