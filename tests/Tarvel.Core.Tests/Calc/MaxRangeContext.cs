@@ -54,6 +54,15 @@ internal sealed class MaxRangeContext : IDisposable
         return TickWhile(() => Manager.IsCalculating);
     }
 
+    /// <summary>Ticks <paramref name="frames"/> frames at once, without pause.</summary>
+    public void Tick(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Driver.Loop.Tick(DriverContext.Step);
+        }
+    }
+
     /// <summary>Ticks the loop (yielding the processor to the workers between frames) while <paramref name="condition"/> holds.</summary>
     public int TickWhile(Func<bool> condition)
     {
