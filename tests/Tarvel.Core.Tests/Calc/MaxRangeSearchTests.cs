@@ -87,6 +87,23 @@ public sealed class MaxRangeSearchTests
     }
 
     [Fact]
+    public void CurrentRange_PresentAngleCarryingFartherThanTheFoundOptimum_IsShownAsTheOptimum()
+    {
+        using var fx = new MaxRangeContext();
+        // With five times the drag the full check settles on 27° (1118 m); the full flight at 26.5°, between the
+        // whole degrees the search tries, lands a few metres farther (1122 m, measured with this solver).
+        fx.ReplaceBullet(5, 790);
+        fx.SetPresentAngle(26.5 * Degree);
+
+        fx.RunSearch();
+
+        MaxRangeManager m = fx.Manager;
+        Assert.True(m.currentBullet.GetGroundPosition().X > m.optimalResultRange, "the present-angle flight should land farther");
+        Assert.Equal(m.optimalResultRange, m.currentResultRange);
+        Assert.Equal(m.View.OptimalRangeText, m.View.CurrentRangeText);
+    }
+
+    [Fact]
     public void CurrentRange_NegativePresentAngle_ShowsDashes()
     {
         using var fx = new MaxRangeContext();
