@@ -37,8 +37,7 @@ public sealed class MaxRangeManager : IDisposable
     private FrameTask? _currentTask;
     private FrameTask? _statusTask;
     private IDisposable? _supervision;
-    private PageNavigator? _navigator;
-    private Notification<BallisticSetup>? _setupChanges;
+    private readonly MaxRangeShellLink _shell;
     private bool _disposed;
 
     /// <summary>
@@ -51,6 +50,7 @@ public sealed class MaxRangeManager : IDisposable
         _loop = loop ?? throw new ArgumentNullException(nameof(loop));
         _driver = driver ?? throw new ArgumentNullException(nameof(driver));
         Localize = localize ?? driver.Localize;
+        _shell = new MaxRangeShellLink(this);
         _driver.OnCalculationPropertiesUpdated.Subscribe(HandleCalcPropsChange);
         View.SetStatus(Localize("CALCULATE"));
     }
@@ -113,12 +113,14 @@ public sealed class MaxRangeManager : IDisposable
     public void Attach(PageNavigator navigator, Notification<BallisticSetup>? currentSetupChanged = null)
     {
         ArgumentNullException.ThrowIfNull(navigator);
-        Detach();
-        _navigator = navigator;
-        _navigator.PageShown += OnPageShown;
-        _setupChanges = currentSetupChanged;
-        _setupChanges?.Subscribe(HandleSetupChange);
-        OnPageShown();
+        _shell.Attach(navigator, currentSetupChanged);
+    }
+
+    /// <summary>Follows <paramref name="sidebar"/>'s page switches and current-setup changes (<see cref="Attach(PageNavigator, Notification{BallisticSetup})"/>).</summary>
+    public void Attach(SidebarBehaviour sidebar)
+    {
+        ArgumentNullException.ThrowIfNull(sidebar);
+        Attach(sidebar.Navigator, sidebar.OnCurrentSetupChanged);
     }
 
     /// <summary>The page's button: stops a running search, otherwise starts one.</summary>
@@ -262,7 +264,7 @@ public sealed class MaxRangeManager : IDisposable
         }
 
         _disposed = true;
-        Detach();
+        _shell.Detach();
         _driver.OnCalculationPropertiesUpdated.Unsubscribe(HandleCalcPropsChange);
         OnApplicationQuit();
     }
@@ -284,32 +286,6 @@ public sealed class MaxRangeManager : IDisposable
         };
         conditions.specialDistances = (float[])conditions.specialDistances.Clone();
         return new BallisticSetup(setup) { calcPropes = conditions };
-    }
-
-    private void HandleSetupChange(BallisticSetup setup) => HandleCalcPropsChange(null);
-
-    private void OnPageShown()
-    {
-        if (_navigator?.IsPageShown(ShellPages.MaxRange) == true)
-        {
-            ActivatePage();
-        }
-        else
-        {
-            DeactivatePage();
-        }
-    }
-
-    private void Detach()
-    {
-        if (_navigator is not null)
-        {
-            _navigator.PageShown -= OnPageShown;
-            _navigator = null;
-        }
-
-        _setupChanges?.Unsubscribe(HandleSetupChange);
-        _setupChanges = null;
     }
 
     private static TarvelBullet StopAndJoin(TarvelBullet solver)
