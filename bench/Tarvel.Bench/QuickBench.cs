@@ -7,7 +7,8 @@ namespace Tarvel.Bench;
 
 /// <summary>
 /// A quick measurement without BenchmarkDotNet (well under a minute): integration throughput on one thread,
-/// allocation per integration step, and the time and iteration count of the main calculation at 1000 m.
+/// allocation per integration step, the time and iteration count of the main calculation at 1000 m, and the time
+/// of a whole maximum-range search.
 /// </summary>
 internal static class QuickBench
 {
@@ -15,6 +16,8 @@ internal static class QuickBench
     private const int MainRuns = 30;
     // Enough runs for the tiered compiler to settle on the digest and set-up code, which the flights alone do not warm.
     private const int MainWarmups = 15;
+    private const int MaxRangeRuns = 5;
+    private const int MaxRangeWarmups = 2;
 
     public static void Run(TextWriter output)
     {
@@ -50,10 +53,23 @@ internal static class QuickBench
         }
         mainTimes.Sort();
 
+        var maxRangeTimes = new List<double>();
+        using var maxRange = new MaxRangeBench();
+        for (int i = 0; i < MaxRangeWarmups + MaxRangeRuns; i++)
+        {
+            double ms = maxRange.SearchMilliseconds();
+            if (i >= MaxRangeWarmups)
+            {
+                maxRangeTimes.Add(ms);
+            }
+        }
+        maxRangeTimes.Sort();
+
         output.WriteLine(Line("integration steps per second (one thread)", steps / clock.Elapsed.TotalSeconds, "F0"));
         output.WriteLine(Line("bytes allocated per integration step", (double)allocated / steps, "F3"));
         output.WriteLine(Line("main calculation at 1000 m, ms (median)", mainTimes[mainTimes.Count / 2], "F1"));
         output.WriteLine(Line("main calculation at 1000 m, iterations", main.iterations, "F0"));
+        output.WriteLine(Line("maximum-range search, packaged TARVEL preset, ms (median)", maxRangeTimes[maxRangeTimes.Count / 2], "F1"));
     }
 
     private static string Line(string label, double value, string format) =>
