@@ -114,6 +114,9 @@ public sealed class ListViewManager : IBackControl
 
     internal Func<string, string> Localize => _manager.Localize;
 
+    /// <summary>Replaces the table solver's flight data as the rows' source (tests).</summary>
+    internal Func<BallisticSetup, IReadOnlyList<FlightData>?>? FlightDataSource { get; set; }
+
     internal CalculatorSettings Settings => _manager.Settings;
 
     /// <summary>Builds the columns in the current language, units and setup, binds the toggles and loads the choice.</summary>
@@ -274,12 +277,26 @@ public sealed class ListViewManager : IBackControl
     public void PopulateList()
     {
         BallisticSetup? setup = _manager.CurrentSetup;
-        if (setup?.bulletListView is not TarvelBullet solver)
+        if (setup is null)
         {
             return;
         }
 
-        states = new List<FlightData>(solver.GetFlightData() ?? []);
+        IReadOnlyList<FlightData>? rows;
+        if (FlightDataSource is not null)
+        {
+            rows = FlightDataSource(setup);
+        }
+        else if (setup.bulletListView is TarvelBullet solver)
+        {
+            rows = solver.GetFlightData();
+        }
+        else
+        {
+            return;
+        }
+
+        states = new List<FlightData>(rows ?? []);
         RoundValues();
         isCurrentFlipped = false;
         FlipList();
