@@ -137,10 +137,15 @@ public sealed class ListScroller
         }
 
         // Upwards in item order and downwards in reverse, so that a jump of several pool lengths hands a widget on
-        // as often as needed within one frame.
+        // as often as needed within one frame. A widget is handed on only when it does not land beyond the band on
+        // the other side: with a pool longer than the band it would otherwise be handed back and forth every frame.
+        int pool = _pool.Count;
+        float top = Pitch;
+        float bottom = -viewport.Y - Pitch;
         for (int k = 0; k < daList.Length; k++)
         {
-            if (daList[k].rectTransform is not null && daList[k].position.Y > Pitch)
+            if (daList[k].rectTransform is not null && daList[k].position.Y > top
+                && (k + pool >= daList.Length || PositionOf(k + pool).Y >= bottom))
             {
                 RollUp(k);
             }
@@ -148,7 +153,8 @@ public sealed class ListScroller
 
         for (int k = daList.Length - 1; k >= 0; k--)
         {
-            if (daList[k].rectTransform is not null && daList[k].position.Y < -viewport.Y - Pitch)
+            if (daList[k].rectTransform is not null && daList[k].position.Y < bottom
+                && (k - pool < 0 || PositionOf(k - pool).Y <= top))
             {
                 RollDown(k);
             }
