@@ -100,6 +100,28 @@ public class RecyclingListTests
         Assert.Equal(Enumerable.Range(2, 10), BoundIndexes(items));
     }
 
+    private sealed class CountingItem : AbstractListItem
+    {
+        public int Draws { get; private set; }
+
+        public override void PopulateListItem(ListScroller scroller) => Draws++;
+    }
+
+    [Fact]
+    public void Drag_PoolLongerThanTheView_ParksSpareWidgetsInsteadOfRedrawingThem()
+    {
+        var scroller = new ListScroller(Enumerable.Range(0, 24).Select(_ => new ListRowWidget(4)), new Vector2(100, Height));
+        List<CountingItem> items = Enumerable.Range(0, 40).Select(_ => new CountingItem()).ToList();
+        scroller.InitializeListScroller(items, new Vector2(0, 40), new Vector2(0, 10));
+
+        scroller.OnDrag(new Vector2(0, Pitch + 10));
+        scroller.OnDrag(new Vector2(0, 10));
+
+        // Item 0 has left the band, but the item one pool length on lies far below the view: nothing is handed on.
+        Assert.All(items, i => Assert.Equal(i.rectTransform is null ? 0 : 1, i.Draws));
+        Assert.NotNull(items[0].rectTransform);
+    }
+
     [Theory]
     [InlineData(-80, 0)]
     [InlineData(5000, 30 * Pitch - Height)]
