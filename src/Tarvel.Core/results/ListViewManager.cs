@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
-using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Platform;
 using static Tarvel.Core.Platform.FrameWait;
@@ -35,8 +34,6 @@ public sealed class ListViewManager : IBackControl
 
     /// <summary>Frames the polling task waits before it first asks the solver.</summary>
     public const int FirstPollFrames = 3;
-
-    private static readonly TimeSpan JoinTimeout = TimeSpan.FromMinutes(2);
 
     private readonly CalculationManager _manager;
     private readonly FrameLoop _loop;
@@ -161,29 +158,15 @@ public sealed class ListViewManager : IBackControl
         }
 
         _pollTask?.Stop();
-        if (setup.bulletListView is not TarvelBullet solver)
-        {
-            solver = new TarvelBullet();
-            setup.bulletListView = solver;
-        }
-
-        Stop(solver);
-        var units = TableUnits.From(Settings);
-        solver.doFlightData = true;
-        solver.tableUnits = units;
-        solver.recordStep = UnitConverter.ConvertToMetric(range.Step, units.Distance);
-        solver.recordStart = UnitConverter.ConvertToMetric(range.Start, units.Distance);
-        solver.recordEnd = UnitConverter.ConvertToMetric(range.End, units.Distance);
-        setup.calcPropes = _manager.calcProperties;
+        TarvelBullet solver;
         try
         {
-            solver.Initialize(setup, false, false, Settings.useCoriolis, Settings.useMovingTarget, DebugingMessageLog.maxIterations);
+            solver = TableSolver.Prepare(setup, _manager.calcProperties, range, Settings);
         }
         catch (Exception e) when (e is ArgumentException or InvalidDataException)
         {
             // A setup the solver cannot fly leaves the last table in place instead of an endless animation.
             _services.WriteLog("Trajectory table not calculated: " + e.Message);
-            isCalculating = false;
             rowsVisible = true;
             return;
         }
@@ -301,23 +284,7 @@ public sealed class ListViewManager : IBackControl
         isCurrentFlipped = false;
         FlipList();
 
-        var items = new List<AbstractListItem>(states.Count + 40);
-        foreach (FlightData row in states)
-        {
-            items.Add(new ValueListItem(PopulateLine(row), row.recordType));
-        }
-
-        items.Add(new EmptyListItem(0));
-        items.Add(new HeaderListItem(Localize("HIGHLIGHTED_ROWS"), ""));
-        items.Add(new ExplanationListItem(Localize));
-        items.Add(new ExplanationListItem2(Localize));
-        items.Add(new EmptyListItem(0));
-        items.AddRange(TableSummary.Build(Localize, Settings, _manager.calcProperties, setup));
-        while (items.Count < MinimumItems)
-        {
-            items.Add(new EmptyListItem());
-        }
-
+        List<AbstractListItem> items = TableItems.Build(states, PopulateLine, Localize, Settings, _manager.calcProperties, setup, MinimumItems);
         rowsVisible = true;
         float height = scroller.viewport.Y;
         scroller.contentHeight = height;
@@ -359,8 +326,6 @@ public sealed class ListViewManager : IBackControl
         return columns.columns.Select((c, i) => (c, i)).Where(p => p.c.isOn).Select(p => values[p.i]).ToArray();
     }
 
-    internal void CloseShareButtons() => isShareButtonsVisible = false;
-
     private IEnumerable<FrameWait?> DoCalculation(TarvelBullet solver)
     {
         isCalculating = true;
@@ -372,7 +337,7 @@ public sealed class ListViewManager : IBackControl
                 yield return null;
             }
 
-            Join(solver);
+            TableSolver.Join(solver);
         }
         finally
         {
@@ -380,28 +345,5 @@ public sealed class ListViewManager : IBackControl
         }
 
         PopulateList();
-    }
-
-    private static void Stop(TarvelBullet solver)
-    {
-        if (solver.IsCalculating)
-        {
-            solver.TerminateTask();
-        }
-
-        Join(solver);
-    }
-
-    private static void Join(TarvelBullet solver)
-    {
-        if (solver.CurrentTread is { } worker)
-        {
-            if (!worker.Join(JoinTimeout))
-            {
-                throw new TimeoutException("The trajectory table's worker did not end.");
-            }
-
-            solver.CurrentTread = null;
-        }
     }
 }

@@ -217,5 +217,54 @@ public class TrajectoryTablePageTests
         Assert.Equal(rows.Count, table.Page.itemsShared.OfType<ValueListItem>().Count());
     }
 
+    private static void TickUntilDone(TableContext table)
+    {
+        var bound = Stopwatch.StartNew();
+        while (table.Page.isCalculating && bound.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            table.Context.Loop.Tick(DriverContext.Step);
+            Thread.Sleep(1);
+        }
+
+        Assert.False(table.Page.isCalculating, "the table calculation did not end within 60 s");
+    }
+
+    [Fact]
+    public void Calculate_AgainWhileRunning_StopsTheFirstAndShowsTheSecond()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        table.Page.OnEndValueChanged("1000");
+        table.Page.OnStepValueChanged("1");
+        table.Page.Calculate();
+        IBullet first = setup.bulletListView!;
+
+        table.Page.OnStepValueChanged("100");
+        table.Page.Calculate();
+        TickUntilDone(table);
+
+        Assert.Same(first, setup.bulletListView);
+        Assert.Equal(0, table.Context.Loop.RunningTaskCount);
+        List<FlightData> rows = table.Page.states;
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => 100.0 * i), rows.Where(r => r.recordType.HasFlag(RecordType.STEP) && r.range % 100 == 0).Select(r => r.range).Reverse());
+        Assert.InRange(rows.Count, 11, 16);
+    }
+
+    [Fact]
+    public void Calculate_SetupWithoutBullet_LogsAndKeepsTheRows()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        setup.bulletData = null;
+
+        table.Page.Calculate();
+
+        Assert.False(table.Page.isCalculating);
+        Assert.True(table.Page.rowsVisible);
+        Assert.StartsWith("Trajectory table not calculated", Assert.Single(table.Log));
+    }
+
     private static BallisticSetup PackagedLibrary() => Tarvel.Core.Data.PackagedLibrary.PresetSetups()[0];
 }
