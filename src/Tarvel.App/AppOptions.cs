@@ -1,20 +1,22 @@
 namespace Tarvel.App;
 
 /// <summary>Command-line options of the desktop app. With none, the app starts as a user would start it.</summary>
-internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false)
+internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false, bool Table = false)
 {
-    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery]";
+    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery] [--table]";
 
     /// <summary>
     /// Reads <c>--data-dir DIR</c> (the folder of the stored files; else TARVEL_DATA_DIR or the XDG data folder) and
     /// <c>--report-file PATH</c> (the app then keeps a small JSON file at PATH with the texts it shows, for tests
-    /// driving the real window) and <c>--gallery</c> (the page of the app's own widgets instead of the calculator).
+    /// driving the real window) and <c>--gallery</c> (the page of the app's own widgets instead of the calculator) and <c>--table</c> (the
+    /// trajectory table page over the first preset setup).
     /// </summary>
     public static bool TryParse(string[] args, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppOptions? options, out string? error)
     {
         string? reportFile = null;
         string? dataDir = null;
         bool gallery = false;
+        bool table = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,13 +30,16 @@ internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool 
                 case "--gallery":
                     gallery = true;
                     break;
+                case "--table":
+                    table = true;
+                    break;
                 default:
                     options = null;
                     error = $"unknown or incomplete option '{args[i]}'";
                     return false;
             }
         }
-        options = new AppOptions(dataDir, reportFile, gallery);
+        options = new AppOptions(dataDir, reportFile, gallery, table);
         error = null;
         return true;
     }

@@ -4,9 +4,11 @@ using Myra;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
+using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Platform;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.App;
@@ -25,6 +27,8 @@ internal sealed class TarvelGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly ReportFile? _report;
     private readonly bool _gallery;
+    private readonly bool _table;
+    private TableDemoRoute? _tableRoute;
     private Desktop? _desktop;
     private IShownPage? _page;
     private AppFonts? _fonts;
@@ -45,6 +49,7 @@ internal sealed class TarvelGame : Game
         };
         _report = options.ReportFilePath is null ? null : new ReportFile(options.ReportFilePath);
         _gallery = options.Gallery;
+        _table = options.Table;
         IsMouseVisible = true;
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -80,7 +85,9 @@ internal sealed class TarvelGame : Game
         _themes = new Themes(settings.currentTheme);
         _themeManager = new ThemeManager(settings);
         _themeRegistration = _themeManager.Register(_themes);
-        Widget root = _gallery
+        Widget root = _table
+            ? BuildTablePage(settings, _fonts, _themes)
+            : _gallery
             ? new WidgetGalleryView(_fonts, _themes, settings)
             : new QuickSolveView(new QuickSolveModel(LocalizationManager.Instance.Localize), _fonts, _themes);
         _page = (IShownPage)root;
@@ -92,6 +99,7 @@ internal sealed class TarvelGame : Game
     {
         GraphicsDevice.Clear(_themes?.Colors.Background ?? Color.Black);
         _desktop?.Render();
+        (_page as IAfterDrawPage)?.AfterDraw(GraphicsDevice);
         base.Draw(gameTime);
 
         if (_report is not null && _page is not null && _themes is not null)
@@ -105,6 +113,7 @@ internal sealed class TarvelGame : Game
     {
         Window.TextInput -= OnTextInput;
         _page?.Dispose();
+        _tableRoute?.Dispose();
         _themeRegistration?.Dispose();
         _themeManager?.Dispose();
         _fonts?.Dispose();
@@ -121,6 +130,13 @@ internal sealed class TarvelGame : Game
             }
         }
         base.Dispose(disposing);
+    }
+
+    // The --table route: the trajectory table page over the first preset setup in this run's data directory.
+    private TrajectoryTableView BuildTablePage(CalculatorSettings settings, AppFonts fonts, Themes themes)
+    {
+        _tableRoute = new TableDemoRoute(DataDirectory.Current, settings, LocalizationManager.Instance.Localize);
+        return new TrajectoryTableView(_tableRoute.Page, _tableRoute.Services, _tableRoute.Tick, fonts, themes);
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e) => _desktop?.OnChar(e.Character);

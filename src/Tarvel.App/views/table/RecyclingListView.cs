@@ -1,0 +1,199 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Input;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Results;
+using Color = Microsoft.Xna.Framework.Color;
+using Point = Microsoft.Xna.Framework.Point;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Tarvel.App.Views.Table;
+
+/// <summary>
+/// The trajectory table's recycling list: draws only the pooled rows of a <see cref="ListScroller"/> that fall in
+/// its bounds (content y is +up from the list's top edge, screen y is +down), and turns the mouse into the
+/// scroller's gestures: a left-button drag scrolls and flings, the wheel scrolls three rows per notch. The mouse
+/// is polled in <see cref="Step"/> once per frame, so a drag continues when the pointer leaves the list.
+/// </summary>
+internal sealed class RecyclingListView : Widget
+{
+    private const int WheelUnitsPerNotch = 120;
+
+    private readonly ListScroller _scroller;
+    private readonly AppFonts _fonts;
+    private readonly Themes _themes;
+    private bool _dragging;
+    private bool _dragStarted;
+    private Point _lastMouse;
+    private bool _wasPressed;
+    private int _lastWheel;
+    private bool _wheelKnown;
+
+    /// <summary>False while a panel covers the list: the mouse is left to the panel.</summary>
+    public bool InputEnabled { get; set; } = true;
+
+    public RecyclingListView(ListScroller scroller, AppFonts fonts, Themes themes)
+    {
+        _scroller = scroller;
+        _fonts = fonts;
+        _themes = themes;
+        ClipToBounds = true;
+    }
+
+    /// <summary>False while the table hides its rows (a calculation runs).</summary>
+    public bool RowsVisible { get; set; } = true;
+
+    /// <summary>Rows drawn in the last frame.</summary>
+    public int DrawnRows { get; private set; }
+
+    /// <summary>Wheel notches seen so far (positive away from the user).</summary>
+    public int WheelNotches { get; private set; }
+
+    /// <summary>
+    /// One frame: keeps the scroller's viewport at the list's size, follows the mouse (drag, release into a fling,
+    /// wheel) and steps a running fling by <paramref name="frameSeconds"/>.
+    /// </summary>
+    public void Step(float frameSeconds)
+    {
+        Rectangle area = ActualBounds;
+        if (area.Width > 0 && area.Height > 0)
+        {
+            _scroller.viewport = new Vector2(area.Width, area.Height);
+        }
+
+        FollowMouse();
+        _scroller.Update(frameSeconds);
+    }
+
+    public override void InternalRender(RenderContext context)
+    {
+        Rectangle area = ActualBounds;
+        ThemeColors colors = _themes.Colors;
+        context.FillRectangle(area, colors.Background);
+        DrawnRows = 0;
+        if (!RowsVisible)
+        {
+            return;
+        }
+
+        float pitch = _scroller.Pitch;
+        int rowHeight = Math.Max(1, (int)MathF.Round(_scroller.tileSize.Y));
+        foreach (ListRowWidget row in _scroller.listTransforms)
+        {
+            if (!row.isActive || row.boundItem is null)
+            {
+                continue;
+            }
+
+            int top = area.Y + (int)MathF.Round(-row.position.Y);
+            if (top + rowHeight <= area.Y || top >= area.Bottom || pitch <= 0)
+            {
+                continue;
+            }
+
+            DrawRow(context, row, new Rectangle(area.X, top, area.Width, rowHeight), colors);
+            DrawnRows++;
+        }
+    }
+
+    private void DrawRow(RenderContext context, ListRowWidget row, Rectangle rect, ThemeColors colors)
+    {
+        int shown = row.cells.Count(c => c.isVisible);
+        if (shown == 0)
+        {
+            return;
+        }
+
+        // Rows with fewer cells (legend, summary) spread them over the full width, as the table's own rows do.
+        float cellWidth = rect.Width / (float)shown;
+        int slot = 0;
+        foreach (ListCell cell in row.cells)
+        {
+            if (!cell.isVisible)
+            {
+                continue;
+            }
+
+            int left = rect.X + (int)MathF.Round(slot * cellWidth);
+            int right = rect.X + (int)MathF.Round((slot + 1) * cellWidth);
+            var box = new Rectangle(left, rect.Y, right - left - 1, rect.Height);
+            Color fill = ThemeColors.Faded(RowPalette.Of(cell.sprite, colors), cell.background.A / 255f);
+            if (fill.A > 0)
+            {
+                context.FillRectangle(box, fill);
+            }
+
+            if (cell.text.Length > 0)
+            {
+                DrawText(context, cell, box, colors);
+            }
+
+            slot++;
+        }
+    }
+
+    private void DrawText(RenderContext context, ListCell cell, Rectangle box, ThemeColors colors)
+    {
+        Color text = cell.textColor == _scroller.grayColor ? colors.Muted : colors.Text;
+        var font = _fonts.Small;
+        var size = font.MeasureString(cell.text);
+        float x = cell.alignment == CellAlignment.Left ? box.X + 10 : box.X + (box.Width - size.X) / 2;
+        float y = box.Y + (box.Height - size.Y) / 2;
+        context.DrawString(font, cell.text, new Microsoft.Xna.Framework.Vector2(MathF.Round(x), MathF.Round(y)), text);
+    }
+
+    private void FollowMouse()
+    {
+        MouseState mouse = Mouse.GetState();
+        var at = new Point(mouse.X, mouse.Y);
+        Point origin = ToGlobal(Point.Zero);
+        var global = new Rectangle(origin.X, origin.Y, Bounds.Width, Bounds.Height);
+        bool inside = InputEnabled && global.Contains(at);
+        bool pressed = mouse.LeftButton == ButtonState.Pressed;
+
+        if (pressed && !_wasPressed && inside)
+        {
+            _scroller.OnPointerDown();
+            _dragging = true;
+            _dragStarted = false;
+        }
+        else if (pressed && _dragging)
+        {
+            // Screen y grows downwards; the scroller's content y grows upwards.
+            var delta = new Vector2(at.X - _lastMouse.X, _lastMouse.Y - at.Y);
+            if (!_dragStarted && delta != Vector2.Zero)
+            {
+                _scroller.OnBeginDrag(delta);
+                _dragStarted = true;
+            }
+
+            if (_dragStarted)
+            {
+                _scroller.OnDrag(delta);
+            }
+        }
+        else if (!pressed && _dragging)
+        {
+            if (_dragStarted)
+            {
+                _scroller.OnEndDrag(new Vector2(at.X - _lastMouse.X, _lastMouse.Y - at.Y));
+            }
+
+            _dragging = false;
+        }
+
+        int wheel = mouse.ScrollWheelValue;
+        if (_wheelKnown && wheel != _lastWheel && inside)
+        {
+            float notches = (wheel - _lastWheel) / (float)WheelUnitsPerNotch;
+            _scroller.OnMouseWheel(notches);
+            WheelNotches += (int)MathF.Round(notches);
+        }
+
+        _lastWheel = wheel;
+        _wheelKnown = true;
+        _lastMouse = at;
+        _wasPressed = pressed;
+    }
+}

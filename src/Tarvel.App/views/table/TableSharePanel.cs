@@ -1,0 +1,93 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Results;
+
+namespace Tarvel.App.Views.Table;
+
+/// <summary>
+/// The table's share panel: "Export CSV" (the mail route; without a mail program the file is written to the data
+/// directory, its path shown and "Save as" offered with a path field), and "Save picture" (the next frame is saved
+/// as PNG through the share sheet; the view shows the path).
+/// </summary>
+internal sealed class TableSharePanel : VerticalStackPanel
+{
+    private readonly ListViewManager _page;
+    private readonly TableServices _services;
+    private readonly HorizontalStackPanel _saveAsRow;
+
+    public TableSharePanel(ListViewManager page, TableServices services, AppFonts fonts, Themes themes)
+    {
+        _page = page;
+        _services = services;
+        Spacing = 10;
+        Padding = new Thickness(20);
+        BorderThickness = new Thickness(1);
+        HorizontalAlignment = HorizontalAlignment.Right;
+        VerticalAlignment = VerticalAlignment.Top;
+        Width = 560;
+        themes.Paint(this, ThemeRole.Panel);
+        Widgets.Add(themes.Paint(new Label { Text = "Share", Font = fonts.Heading }, ThemeRole.Accent));
+        var buttons = new HorizontalStackPanel { Spacing = 10 };
+        buttons.Widgets.Add(PanelButton("share.csv", "Export CSV", fonts, themes, ExportCsv));
+        buttons.Widgets.Add(PanelButton("share.picture", "Save picture", fonts, themes, page.ShareImage));
+        Widgets.Add(buttons);
+
+        _saveAsRow = new HorizontalStackPanel { Spacing = 10, Visible = false };
+        PathField = themes.Paint(new TextBox { Id = "saveas.path", Font = fonts.Small, Width = 380, Padding = new Thickness(8, 4), BorderThickness = new Thickness(1) }, ThemeRole.Field);
+        _saveAsRow.Widgets.Add(PathField);
+        _saveAsRow.Widgets.Add(PanelButton("saveas.save", "Save as", fonts, themes, SaveAs));
+        Widgets.Add(_saveAsRow);
+    }
+
+    /// <summary>The "Save as" path field.</summary>
+    public TextBox PathField { get; }
+
+    /// <summary>What the last export did, for the status line.</summary>
+    public string Status { get; private set; } = "";
+
+    private void ExportCsv()
+    {
+        ShareListOutcome outcome = _page.ShareList();
+        if (outcome != ShareListOutcome.MailUnavailable)
+        {
+            Status = outcome switch
+            {
+                ShareListOutcome.MailOpened => "Mail opened with " + _services.DataDirectory.PathOf(TrajectoryTableExport.FileName),
+                ShareListOutcome.MailFailed => "The mail program could not be opened.",
+                ShareListOutcome.NoRows => "Calculate a table first.",
+                _ => "",
+            };
+            return;
+        }
+
+        // No mail program on this desktop: the file still lands in the data directory, and "Save as" copies it elsewhere.
+        string path = _services.DataDirectory.PathOf(TrajectoryTableExport.FileName);
+        Status = _page.export.SaveAs(path) ? "CSV written to " + path : "The CSV could not be written.";
+        PathField.Text = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "TarvelBallistics.csv");
+        _saveAsRow.Visible = true;
+        _page.ShowShareButtons();
+    }
+
+    private void SaveAs()
+    {
+        string path = (PathField.Text ?? "").Trim();
+        if (path.Length == 0)
+        {
+            Status = "Enter a file path.";
+            return;
+        }
+
+        Status = _page.export.SaveAs(path) ? "CSV saved as " + path : "The CSV could not be saved as " + path;
+    }
+
+    /// <summary>Shown when the model's share flag or the "Save as" row asks for it.</summary>
+    public bool ShouldShow => _page.isShareButtonsVisible;
+
+    private static Button PanelButton(string id, string text, AppFonts fonts, Themes themes, Action press)
+    {
+        var button = themes.Paint(new Button { Id = id, Content = themes.Paint(new Label { Text = text, Font = fonts.Body }, ThemeRole.Text), Padding = new Thickness(16, 6) }, ThemeRole.Button);
+        button.Click += (_, _) => press();
+        return button;
+    }
+}
