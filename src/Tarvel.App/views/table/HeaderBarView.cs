@@ -20,6 +20,7 @@ internal sealed class HeaderBarView : Widget
         _page = page;
         _fonts = fonts;
         _themes = themes;
+        HorizontalAlignment = HorizontalAlignment.Stretch;
     }
 
     protected override Point InternalMeasure(Point availableSize) => new(availableSize.X, 64);

@@ -39,6 +39,8 @@ internal sealed class RecyclingListView : Widget
         _fonts = fonts;
         _themes = themes;
         ClipToBounds = true;
+        HorizontalAlignment = HorizontalAlignment.Stretch;
+        VerticalAlignment = VerticalAlignment.Stretch;
     }
 
     /// <summary>False while the table hides its rows (a calculation runs).</summary>
