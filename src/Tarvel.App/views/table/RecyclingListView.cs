@@ -1,5 +1,4 @@
 using System.Numerics;
-using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Widgets;
@@ -13,8 +12,8 @@ namespace Tarvel.App.Views.Table;
 /// <summary>
 /// The trajectory table's recycling list: draws only the pooled rows of a <see cref="ListScroller"/> that fall in
 /// its bounds (content y is +up from the list's top edge, screen y is +down), and turns the mouse into the
-/// scroller's gestures: a left-button drag scrolls and flings, the wheel scrolls three rows per notch. The mouse
-/// is polled in <see cref="Step"/> once per frame, so a drag continues when the pointer leaves the list.
+/// scroller's gestures: a drag scrolls and flings (through the desktop's touch events, so it continues when the
+/// pointer leaves the list), the wheel scrolls three rows per notch (through Myra's wheel handler).
 /// </summary>
 internal sealed class RecyclingListView : Widget
 {
@@ -23,12 +22,11 @@ internal sealed class RecyclingListView : Widget
     private readonly ListScroller _scroller;
     private readonly AppFonts _fonts;
     private readonly Themes _themes;
-    private bool _dragging;
+    private Desktop? _captured;
     private bool _dragStarted;
-    private Point _lastMouse;
-    private bool _wasPressed;
-    private int _lastWheel;
-    private bool _wheelKnown;
+    private Point _lastTouch;
+    private Vector2 _frameDelta;
+    private Vector2 _lastFrameDelta;
 
     /// <summary>False while a panel covers the list: the mouse is left to the panel.</summary>
     public bool InputEnabled { get; set; } = true;
@@ -64,7 +62,7 @@ internal sealed class RecyclingListView : Widget
             _scroller.viewport = new Vector2(area.Width, area.Height);
         }
 
-        FollowMouse();
+        RollFrameDelta();
         _scroller.Update(frameSeconds);
     }
 
@@ -145,57 +143,105 @@ internal sealed class RecyclingListView : Widget
         context.DrawString(font, cell.text, new Microsoft.Xna.Framework.Vector2(MathF.Round(x), MathF.Round(y)), text);
     }
 
-    private void FollowMouse()
+    public override void OnTouchDown()
     {
-        MouseState mouse = Mouse.GetState();
-        var at = new Point(mouse.X, mouse.Y);
-        Point origin = ToGlobal(Point.Zero);
-        var global = new Rectangle(origin.X, origin.Y, Bounds.Width, Bounds.Height);
-        bool inside = InputEnabled && global.Contains(at);
-        bool pressed = mouse.LeftButton == ButtonState.Pressed;
-
-        if (pressed && !_wasPressed && inside)
+        base.OnTouchDown();
+        Desktop? desktop = Desktop;
+        if (desktop is null || _captured is not null || !InputEnabled)
         {
-            _scroller.OnPointerDown();
-            _dragging = true;
-            _dragStarted = false;
+            return;
         }
-        else if (pressed && _dragging)
+
+        // The desktop's events follow the pointer outside the list until the button is released.
+        _captured = desktop;
+        _dragStarted = false;
+        _lastTouch = desktop.TouchPosition ?? desktop.MousePosition;
+        _frameDelta = Vector2.Zero;
+        _lastFrameDelta = Vector2.Zero;
+        desktop.TouchMoved += OnDesktopTouchMoved;
+        desktop.TouchUp += OnDesktopTouchUp;
+        _scroller.OnPointerDown();
+    }
+
+    private void OnDesktopTouchMoved(object? sender, EventArgs e)
+    {
+        if (_captured is null)
         {
-            // Screen y grows downwards; the scroller's content y grows upwards.
-            var delta = new Vector2(at.X - _lastMouse.X, _lastMouse.Y - at.Y);
-            if (!_dragStarted && delta != Vector2.Zero)
+            return;
+        }
+
+        Point at = _captured.TouchPosition ?? _captured.MousePosition;
+        // Screen y grows downwards; the scroller's content y grows upwards.
+        var delta = new Vector2(at.X - _lastTouch.X, _lastTouch.Y - at.Y);
+        _lastTouch = at;
+        if (delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        if (!_dragStarted)
+        {
+            _scroller.OnBeginDrag(delta);
+            _dragStarted = true;
+        }
+
+        _scroller.OnDrag(delta);
+        _frameDelta += delta;
+    }
+
+    private void OnDesktopTouchUp(object? sender, EventArgs e)
+    {
+        if (_captured is null)
+        {
+            return;
+        }
+
+        // Where the pointer was last seen moving can lag the release point (under X without a window manager the
+        // position is not updated while the button is held): the rest of the way is the drag's final movement.
+        Point at = _captured.MousePosition;
+        var rest = new Vector2(at.X - _lastTouch.X, _lastTouch.Y - at.Y);
+        if (rest != Vector2.Zero)
+        {
+            if (!_dragStarted)
             {
-                _scroller.OnBeginDrag(delta);
+                _scroller.OnBeginDrag(rest);
                 _dragStarted = true;
             }
 
-            if (_dragStarted)
-            {
-                _scroller.OnDrag(delta);
-            }
+            _scroller.OnDrag(rest);
+            _frameDelta += rest;
         }
-        else if (!pressed && _dragging)
+
+        if (_dragStarted)
         {
-            if (_dragStarted)
-            {
-                _scroller.OnEndDrag(new Vector2(at.X - _lastMouse.X, _lastMouse.Y - at.Y));
-            }
-
-            _dragging = false;
+            // The movement of the last frame sets the fling's speed; a pointer at rest before the release does not fling.
+            _scroller.OnEndDrag(_frameDelta != Vector2.Zero ? _frameDelta : _lastFrameDelta);
         }
 
-        int wheel = mouse.ScrollWheelValue;
-        if (_wheelKnown && wheel != _lastWheel && inside)
+        _captured.TouchMoved -= OnDesktopTouchMoved;
+        _captured.TouchUp -= OnDesktopTouchUp;
+        _captured = null;
+    }
+
+    private void RollFrameDelta()
+    {
+        _lastFrameDelta = _frameDelta;
+        _frameDelta = Vector2.Zero;
+    }
+
+    protected override bool AcceptsMouseWheel => true;
+
+    public override void OnMouseWheel(float delta)
+    {
+        base.OnMouseWheel(delta);
+        if (!InputEnabled || delta == 0)
         {
-            float notches = (wheel - _lastWheel) / (float)WheelUnitsPerNotch;
-            _scroller.OnMouseWheel(notches);
-            WheelNotches += (int)MathF.Round(notches);
+            return;
         }
 
-        _lastWheel = wheel;
-        _wheelKnown = true;
-        _lastMouse = at;
-        _wasPressed = pressed;
+        // MonoGame counts 120 per notch, away from the user positive.
+        float notches = delta / WheelUnitsPerNotch;
+        _scroller.OnMouseWheel(notches);
+        WheelNotches += (int)MathF.Round(notches);
     }
 }

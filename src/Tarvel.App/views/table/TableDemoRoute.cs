@@ -18,7 +18,8 @@ internal sealed class TableDemoRoute : IDisposable
     public TableDemoRoute(DataDirectory dataDirectory, CalculatorSettings settings, Func<string, string> localize)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        var preferences = new FilePreferences(dataDirectory);
+        // The process-wide store: a second store over the same file would overwrite the first one's keys.
+        IPreferences preferences = Preferences.Current;
         var library = new BulletManager(dataDirectory, preferences, _transport, Loop, new AppConfig());
         _driver = new CalculationManager(Loop, library, null, preferences, settings, localize);
         BallisticSetup setup = PackagedLibrary.PresetSetups()[0];
