@@ -51,8 +51,8 @@ internal sealed class RecyclingListView : Widget
     public int WheelNotches { get; private set; }
 
     /// <summary>
-    /// One frame: keeps the scroller's viewport at the list's size, follows the mouse (drag, release into a fling,
-    /// wheel) and steps a running fling by <paramref name="frameSeconds"/>.
+    /// One frame: keeps the scroller's viewport at the list's size (pixels) and steps a running fling by
+    /// <paramref name="frameSeconds"/>.
     /// </summary>
     public void Step(float frameSeconds)
     {

@@ -7,7 +7,7 @@ namespace Tarvel.App.Views.Table;
 
 /// <summary>
 /// The <c>--table</c> route: a trajectory table page over the first packaged preset setup, zeroed first, with the
-/// data directory's preferences, the desktop's mail composer and a PNG share sheet saving into the data directory.
+/// process-wide preferences, the desktop's mail composer and a PNG share sheet saving into the data directory.
 /// The page's frame loop is ticked by <see cref="Tick"/>; dispose to stop the drivers.
 /// </summary>
 internal sealed class TableDemoRoute : IDisposable
