@@ -44,6 +44,9 @@ internal sealed class RecyclingListView : Widget
     /// <summary>False while the table hides its rows (a calculation runs).</summary>
     public bool RowsVisible { get; set; } = true;
 
+    /// <summary>Seconds since the page opened, for the calculating animation.</summary>
+    public double AnimationSeconds { get; set; }
+
     /// <summary>Rows drawn in the last frame.</summary>
     public int DrawnRows { get; private set; }
 
@@ -74,6 +77,7 @@ internal sealed class RecyclingListView : Widget
         DrawnRows = 0;
         if (!RowsVisible)
         {
+            DrawSpinner(context, area, colors);
             return;
         }
 
@@ -95,6 +99,27 @@ internal sealed class RecyclingListView : Widget
             DrawRow(context, row, new Rectangle(area.X, top, area.Width, rowHeight), colors);
             DrawnRows++;
         }
+    }
+
+    // The calculating animation: eight dots on a circle, the lit one going round once a second with a fading tail.
+    private void DrawSpinner(RenderContext context, Rectangle area, ThemeColors colors)
+    {
+        const int Dots = 8;
+        const float RadiusPx = 26;
+        float centreX = area.Center.X, centreY = area.Y + area.Height / 3f;
+        int lit = (int)(AnimationSeconds * Dots) % Dots;
+        for (int i = 0; i < Dots; i++)
+        {
+            double angle = 2 * Math.PI * i / Dots;
+            int x = (int)MathF.Round(centreX + RadiusPx * (float)Math.Sin(angle));
+            int y = (int)MathF.Round(centreY - RadiusPx * (float)Math.Cos(angle));
+            float opacity = 0.2f + 0.8f * (((i - lit + Dots) % Dots) switch { 0 => 1f, Dots - 1 => 0.5f, Dots - 2 => 0.25f, _ => 0f });
+            context.FillRectangle(new Rectangle(x - 4, y - 4, 8, 8), ThemeColors.Faded(colors.Accent, opacity));
+        }
+
+        const string Text = "Calculating the trajectory";
+        var size = _fonts.Small.MeasureString(Text);
+        context.DrawString(_fonts.Small, Text, new Microsoft.Xna.Framework.Vector2(MathF.Round(centreX - size.X / 2), MathF.Round(centreY + RadiusPx + 16)), colors.Muted);
     }
 
     private void DrawRow(RenderContext context, ListRowWidget row, Rectangle rect, ThemeColors colors)

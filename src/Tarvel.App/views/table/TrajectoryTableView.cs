@@ -50,9 +50,9 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
 
         var bar = themes.Paint(new HorizontalStackPanel { Spacing = 14, Padding = new Thickness(16, 10), BorderThickness = new Thickness(1) }, ThemeRole.Panel);
         bar.Widgets.Add(themes.Paint(new Label { Text = "Trajectory table", Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent));
-        _start = Field("table.start", fonts, themes, page.OnStartValueChanged);
-        _end = Field("table.end", fonts, themes, page.OnEndValueChanged);
-        _step = Field("table.step", fonts, themes, page.OnStepValueChanged);
+        _start = Field("table.start", fonts, themes, page.OnStartValueChanged, () => page.range.startText);
+        _end = Field("table.end", fonts, themes, page.OnEndValueChanged, () => page.range.endText);
+        _step = Field("table.step", fonts, themes, page.OnStepValueChanged, () => page.range.stepText);
         AddField(bar, "From", _start, fonts, themes);
         AddField(bar, "To", _end, fonts, themes);
         AddField(bar, "Step", _step, fonts, themes);
@@ -139,6 +139,7 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         // The calculating animation: the button's label cycles its dots about three times a second.
         _calculateLabel.Text = _page.isCalculating ? "Calculating" + new string('.', 1 + (int)(_time * 3) % 3) : "Calculate";
         _list.RowsVisible = _page.rowsVisible;
+        _list.AnimationSeconds = _time;
         _list.InputEnabled = !_page.isSettingsOpen && !_page.isShareButtonsVisible;
         _settingsPanel.Visible = _page.isSettingsOpen;
         _sharePanel.Visible = _sharePanel.ShouldShow;
@@ -159,6 +160,11 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
     private string RowsSummary()
     {
         int rows = _page.states.Count;
+        if (_page.isCalculating)
+        {
+            return "Calculating " + _page.range.startText + " to " + _page.range.endText + " in steps of " + _page.range.stepText + ".";
+        }
+
         return rows == 0 ? "No table yet: set the range and press Calculate." : rows.ToString(System.Globalization.CultureInfo.InvariantCulture) + " rows. Drag or scroll the list.";
     }
 
@@ -170,10 +176,15 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         }
     }
 
-    private static CommitTextBox Field(string id, AppFonts fonts, Themes themes, Action<string> commit)
+    // The model clamps or rejects the typed text; its own text is echoed at once, even while the field keeps the focus.
+    private static CommitTextBox Field(string id, AppFonts fonts, Themes themes, Action<string> commit, Func<string> echo)
     {
         var field = themes.Paint(new CommitTextBox { Id = id, Font = fonts.Body, Width = 90, Padding = new Thickness(8, 4), BorderThickness = new Thickness(1), VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Field);
-        field.Committed += commit;
+        field.Committed += text =>
+        {
+            commit(text);
+            field.Show(echo());
+        };
         return field;
     }
 
