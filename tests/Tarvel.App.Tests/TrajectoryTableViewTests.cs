@@ -90,7 +90,14 @@ public sealed class TrajectoryTableViewTests
         Assert.Equal(expected, written);
         SaveScreenshot(app, "table-share.png");
 
-        ShownReport saveAs = app.WaitForReport(r => r.Bounds!.ContainsKey("share.picture"), AppWindow.ReactTimeout, "the share panel still open");
+        // "Save as": the same text at a path typed into the offered field.
+        ShownReport saveAs = app.WaitForReport(r => r.Bounds!.ContainsKey("saveas.path"), AppWindow.ReactTimeout, "the offered save-as field");
+        string copy = Path.Combine(app.DataDir, "copies", "table copy.csv");
+        app.ClickInto(saveAs.Box("saveas.path"));
+        app.Type(copy);
+        app.ClickInto(saveAs.Box("saveas.save"));
+        app.WaitForReport(r => r.Texts["table.status"].StartsWith("CSV saved as " + copy, StringComparison.Ordinal), AppWindow.ReactTimeout, "the CSV saved as the typed path");
+        Assert.Equal(expected, File.ReadAllBytes(copy));
         app.ClickInto(saveAs.Box("share.picture"));
         ShownReport pictured = app.WaitForReport(r => r.Texts["picture.path"].Length > 0, AppWindow.ReactTimeout, "the saved picture");
         string png = pictured.Texts["picture.path"];

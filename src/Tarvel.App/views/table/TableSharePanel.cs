@@ -34,14 +34,14 @@ internal sealed class TableSharePanel : VerticalStackPanel
         Widgets.Add(buttons);
 
         _saveAsRow = new HorizontalStackPanel { Spacing = 10, Visible = false };
-        PathField = themes.Paint(new TextBox { Id = "saveas.path", Font = fonts.Small, Width = 380, Padding = new Thickness(8, 4), BorderThickness = new Thickness(1) }, ThemeRole.Field);
+        PathField = themes.Paint(new CommitTextBox { Id = "saveas.path", Font = fonts.Small, Width = 380, Padding = new Thickness(8, 4), BorderThickness = new Thickness(1) }, ThemeRole.Field);
         _saveAsRow.Widgets.Add(PathField);
         _saveAsRow.Widgets.Add(PanelButton("saveas.save", "Save as", fonts, themes, SaveAs));
         Widgets.Add(_saveAsRow);
     }
 
-    /// <summary>The "Save as" path field.</summary>
-    public TextBox PathField { get; }
+    /// <summary>The "Save as" path field (focusing it selects the path, so typing replaces it).</summary>
+    public CommitTextBox PathField { get; }
 
     /// <summary>What the last export did, for the status line.</summary>
     public string Status { get; private set; } = "";
@@ -64,7 +64,7 @@ internal sealed class TableSharePanel : VerticalStackPanel
         // No mail program on this desktop: the file still lands in the data directory, and "Save as" copies it elsewhere.
         string path = _services.DataDirectory.PathOf(TrajectoryTableExport.FileName);
         Status = _page.export.SaveAs(path) ? "CSV written to " + path : "The CSV could not be written.";
-        PathField.Text = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "TarvelBallistics.csv");
+        PathField.Show(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "TarvelBallistics.csv"));
         _saveAsRow.Visible = true;
         _page.ShowShareButtons();
     }
