@@ -5,6 +5,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Widgets;
+using Tarvel.App.Views.Calculator;
 using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
@@ -30,6 +31,8 @@ internal sealed class TarvelGame : Game
     private Desktop? _desktop;
     private IShownPage? _page;
     private AppServices? _services;
+    private FrameStats? _frameStats;
+    private readonly bool _logFrameStats;
     private AppFonts? _fonts;
     private Themes? _themes;
     private ThemeManager? _themeManager;
@@ -48,6 +51,7 @@ internal sealed class TarvelGame : Game
         };
         _report = options.ReportFilePath is null ? null : new ReportFile(options.ReportFilePath);
         _gallery = options.Gallery;
+        _logFrameStats = options.FrameStats;
         IsMouseVisible = true;
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -69,6 +73,7 @@ internal sealed class TarvelGame : Game
             Exit();
         }
         double frameSeconds = gameTime.ElapsedGameTime.TotalSeconds;
+        _frameStats?.OnFrame();
         _services?.Tick(frameSeconds);
         _page?.Update(frameSeconds);
         base.Update(gameTime);
@@ -108,6 +113,7 @@ internal sealed class TarvelGame : Game
     {
         Window.TextInput -= OnTextInput;
         _page?.Dispose();
+        _frameStats?.Dispose();
         // Solver workers are stopped and joined (with a timeout) before the window goes.
         _services?.Dispose();
         _themeRegistration?.Dispose();
@@ -132,9 +138,14 @@ internal sealed class TarvelGame : Game
     {
         _services = new AppServices(Exit);
         _services.Start();
-        var topBar = new TopBarView(_services.Sidebar, fonts, themes);
+        if (_logFrameStats)
+        {
+            _frameStats = new FrameStats(_services.Driver);
+        }
+
+        var topBar = new TopBarView(_services.Sidebar, _services.Settings, fonts, themes);
         return new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
-            ? new QuickSolvePage(new QuickSolveView(new QuickSolveModel(_services.Localization.Localize), fonts, themes))
+            ? new CalculatorPageView(_services, topBar, fonts, themes)
             : new ComingPageView(PageName(index), fonts, themes));
     }
 
