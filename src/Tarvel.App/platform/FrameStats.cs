@@ -8,7 +8,7 @@ namespace Tarvel.App.Platform;
 /// The <c>--frame-stats</c> log: once per second of wall time a line with the median and the worst frame time
 /// (milliseconds, measured between two game updates) and the slots that were computing; and after every committed
 /// distance change the time until slot 0's clicks were updated. Lines start with "frame-stats:" and go to
-/// <paramref name="output"/> (standard error by default).
+/// the given writer (standard error by default).
 /// </summary>
 internal sealed class FrameStats : IDisposable
 {

@@ -29,7 +29,9 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
     /// <param name="rows">The slot's seven rows (distance, a, b), or null.</param>
     /// <param name="value">Picks the shown value of a row.</param>
     /// <param name="format">Number format of the values.</param>
-    /// <param name="unit">Unit text of the values and the distance.</param>
+    /// <param name="unit">Unit text of the values.</param>
+    /// <param name="fonts">The app's fonts.</param>
+    /// <param name="themes">The colour themes the card is painted from.</param>
     public SevenPointCardView(string name, string heading, Func<int, IReadOnlyList<Vector3>?> rows, Func<Vector3, float> value,
         string format, Func<string> unit, AppFonts fonts, Themes themes)
     {

@@ -16,7 +16,12 @@ internal sealed class TypedConditionField : HorizontalStackPanel
     private readonly Label _suffixLabel;
     private readonly Action _showStored;
 
+    /// <param name="id">The number box's widget id.</param>
+    /// <param name="field">The core's typed field.</param>
+    /// <param name="suffix">The present unit suffix.</param>
     /// <param name="showStored">Shows the stored value in the fields again (the core's echo).</param>
+    /// <param name="fonts">The app's fonts.</param>
+    /// <param name="themes">The colour themes the field is painted from.</param>
     public TypedConditionField(string id, RollerTextField field, Func<string> suffix, Action showStored, AppFonts fonts, Themes themes)
     {
         _field = field;
