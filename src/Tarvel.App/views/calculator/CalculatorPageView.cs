@@ -83,6 +83,11 @@ internal sealed class CalculatorPageView : Grid, IShellPage
 
     public void Update(double frameSeconds)
     {
+        // Narrower side columns below 1200 px, so that the click display keeps its room at the 1024 px minimum.
+        bool narrow = Bounds.Width > 0 && Bounds.Width < 1200;
+        SetColumnWidth(0, narrow ? 300 : 330);
+        SetColumnWidth(2, narrow ? 250 : 300);
+
         // Drums step once per frame, here only (the core leaves the stepping to the view).
         _conditions.Update(frameSeconds);
         _clicks.Update();
@@ -101,6 +106,14 @@ internal sealed class CalculatorPageView : Grid, IShellPage
     {
         _conditions.Dispose();
         _reticle.Dispose();
+    }
+
+    private void SetColumnWidth(int column, int px)
+    {
+        if (ColumnsProportions[column].Value != px)
+        {
+            ColumnsProportions[column] = new Proportion(ProportionType.Pixels, px);
+        }
     }
 
     /// <summary>A widget's box in window client pixels.</summary>

@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Widgets;
@@ -16,10 +17,12 @@ internal sealed class ClickAxisView : VerticalStackPanel
     private readonly Label _word;
     private readonly Label _mrad;
     private readonly Label _moa;
+    private readonly AppFonts _fonts;
 
     public ClickAxisView(string axis, string heading, AppFonts fonts, Themes themes)
     {
         _axis = axis;
+        _fonts = fonts;
         Spacing = 2;
         Padding = new Thickness(14, 10);
         BorderThickness = new Thickness(1);
@@ -47,6 +50,14 @@ internal sealed class ClickAxisView : VerticalStackPanel
     public void Show(string clicks, string word, ArrowDirection direction, string mrad, string moa)
     {
         Set(_clicks, clicks);
+        // Four digits and the arrow must fit the panel at the 1024 px minimum width: a smaller face when they do not.
+        float needed = 44 + 10 + _fonts.Big.MeasureString(clicks).X + Padding.Left + Padding.Right + 4;
+        SpriteFontBase face = ActualBounds.Width > 0 && needed > Bounds.Width ? _fonts.Large : _fonts.Big;
+        if (_clicks.Font != face)
+        {
+            _clicks.Font = face;
+        }
+
         Set(_word, word);
         _arrow.Direction = direction;
         Set(_mrad, mrad);

@@ -11,8 +11,8 @@ internal sealed class MinisStripView : Grid
     private static readonly string[] Shown =
         ["distance", "elevation", "windSpeed", "windDirection", "temperature", "airPressure", "humidity"];
 
-    // Two rows of four: the captions stay whole at the 1024 px minimum width.
-    private const int Columns = 4;
+    private readonly VerticalStackPanel[] _cells = new VerticalStackPanel[Shown.Length];
+    private int _columns;
 
     private readonly MinisUpdater _minis;
     private readonly Dictionary<string, Func<string>> _values;
@@ -37,11 +37,6 @@ internal sealed class MinisStripView : Grid
         ColumnSpacing = 10;
         themes.Paint(this, ThemeRole.Panel);
         RowSpacing = 4;
-        for (int c = 0; c < Columns; c++)
-        {
-            ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
-        }
-
         for (int i = 0; i < Shown.Length; i++)
         {
             var cell = new VerticalStackPanel { Spacing = 0 };
@@ -49,14 +44,32 @@ internal sealed class MinisStripView : Grid
             _texts[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Text);
             cell.Widgets.Add(_captions[i]);
             cell.Widgets.Add(_texts[i]);
-            Grid.SetColumn(cell, i % Columns);
-            Grid.SetRow(cell, i / Columns);
+            _cells[i] = cell;
             Widgets.Add(cell);
         }
     }
 
     public void Update()
     {
+        // One row when wide, else rows of four or three, so that the captions stay whole.
+        int width = Bounds.Width;
+        int columns = width >= 900 ? Shown.Length : width >= 480 ? 4 : 3;
+        if (columns != _columns)
+        {
+            _columns = columns;
+            ColumnsProportions.Clear();
+            for (int c = 0; c < columns; c++)
+            {
+                ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+            }
+
+            for (int i = 0; i < Shown.Length; i++)
+            {
+                Grid.SetColumn(_cells[i], i % columns);
+                Grid.SetRow(_cells[i], i / columns);
+            }
+        }
+
         for (int i = 0; i < Shown.Length; i++)
         {
             string caption = _minis.captions.TryGetValue(Shown[i], out string? c) ? c : Shown[i];

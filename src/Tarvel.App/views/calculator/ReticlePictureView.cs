@@ -51,7 +51,9 @@ internal sealed class ReticlePictureView : IDisposable
             };
         }
 
-        if (_picture.IsReady && _picture.Setup is { } setup)
+        // A solver that found no trajectory to the target reports NaN: then there is no hold-over point to mark.
+        bool finite = float.IsFinite(_picture.Target.X) && float.IsFinite(_picture.Target.Y);
+        if (_picture.IsReady && finite && _picture.Setup is { } setup)
         {
             View.SetTarget(_picture.Target, _picture.Poi, setup);
         }
