@@ -20,6 +20,7 @@ internal sealed class ShellView : Panel, IShownPage
     private readonly Panel _overlay = new();
     private readonly IShellPage?[] _pages = new IShellPage?[ShellPages.Count];
     private readonly Func<int, IShellPage> _createPage;
+    private readonly List<IShellOverlay> _overlays = new();
     private int _shownPage = -1;
 
     /// <param name="services">The started core objects.</param>
@@ -54,12 +55,27 @@ internal sealed class ShellView : Panel, IShownPage
 
     /// <summary>
     /// Adds <paramref name="widget"/> above the pages (the side bar, the pop-up); later overlays lie above earlier
-    /// ones. The overlay layer lets clicks through where no overlay widget is.
+    /// ones. The overlay layer lets clicks through where no overlay widget is. A widget that is an
+    /// <see cref="IShellOverlay"/> is also stepped every frame and reported.
     /// </summary>
-    public void AddOverlay(Widget widget) => _overlay.Widgets.Add(widget);
+    public void AddOverlay(Widget widget)
+    {
+        _overlay.Widgets.Add(widget);
+        if (widget is IShellOverlay overlay)
+        {
+            _overlays.Add(overlay);
+        }
+    }
 
     /// <summary>Removes an overlay added with <see cref="AddOverlay"/>.</summary>
-    public void RemoveOverlay(Widget widget) => _overlay.Widgets.Remove(widget);
+    public void RemoveOverlay(Widget widget)
+    {
+        _overlay.Widgets.Remove(widget);
+        if (widget is IShellOverlay overlay)
+        {
+            _overlays.Remove(overlay);
+        }
+    }
 
     public void Update(double frameSeconds)
     {
@@ -70,6 +86,10 @@ internal sealed class ShellView : Panel, IShownPage
 
         TopBar.Update();
         CurrentPage?.Update(frameSeconds);
+        foreach (IShellOverlay overlay in _overlays)
+        {
+            overlay.Update(frameSeconds);
+        }
     }
 
     public ShownState Shown(int windowWidth, int windowHeight, int themeIndex)
@@ -99,6 +119,11 @@ internal sealed class ShellView : Panel, IShownPage
         Point theme = TopBar.ThemeButton.ToGlobal(Point.Zero);
         bounds["theme.button"] = [theme.X, theme.Y, TopBar.ThemeButton.Bounds.Width, TopBar.ThemeButton.Bounds.Height];
         texts["theme.button"] = TopBar.ThemeCaption;
+        foreach (IShellOverlay overlay in _overlays)
+        {
+            overlay.Collect(texts, values, bounds);
+        }
+
         return page with { Values = values, Texts = texts, Bounds = bounds };
     }
 
