@@ -5,7 +5,9 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Widgets;
+using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Widgets;
 
@@ -27,6 +29,7 @@ internal sealed class TarvelGame : Game
     private readonly bool _gallery;
     private Desktop? _desktop;
     private IShownPage? _page;
+    private AppServices? _services;
     private AppFonts? _fonts;
     private Themes? _themes;
     private ThemeManager? _themeManager;
@@ -65,7 +68,9 @@ internal sealed class TarvelGame : Game
         {
             Exit();
         }
-        _page?.Update(gameTime.ElapsedGameTime.TotalSeconds);
+        double frameSeconds = gameTime.ElapsedGameTime.TotalSeconds;
+        _services?.Tick(frameSeconds);
+        _page?.Update(frameSeconds);
         base.Update(gameTime);
     }
 
@@ -80,9 +85,7 @@ internal sealed class TarvelGame : Game
         _themes = new Themes(settings.currentTheme);
         _themeManager = new ThemeManager(settings);
         _themeRegistration = _themeManager.Register(_themes);
-        Widget root = _gallery
-            ? new WidgetGalleryView(_fonts, _themes, settings)
-            : new QuickSolveView(new QuickSolveModel(LocalizationManager.Instance.Localize), _fonts, _themes);
+        Widget root = _gallery ? new WidgetGalleryView(_fonts, _themes, settings) : CreateShell(_fonts, _themes);
         _page = (IShownPage)root;
         _desktop = new Desktop { Root = root, HasExternalTextInput = true };
         Window.TextInput += OnTextInput;
@@ -105,6 +108,8 @@ internal sealed class TarvelGame : Game
     {
         Window.TextInput -= OnTextInput;
         _page?.Dispose();
+        // Solver workers are stopped and joined (with a timeout) before the window goes.
+        _services?.Dispose();
         _themeRegistration?.Dispose();
         _themeManager?.Dispose();
         _fonts?.Dispose();
@@ -122,6 +127,27 @@ internal sealed class TarvelGame : Game
         }
         base.Dispose(disposing);
     }
+
+    private ShellView CreateShell(AppFonts fonts, Themes themes)
+    {
+        _services = new AppServices(Exit);
+        _services.Start();
+        var topBar = new TopBarView(_services.Sidebar, fonts, themes);
+        return new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
+            ? new QuickSolvePage(new QuickSolveView(new QuickSolveModel(_services.Localization.Localize), fonts, themes))
+            : new ComingPageView(PageName(index), fonts, themes));
+    }
+
+    private static string PageName(int index) => index switch
+    {
+        ShellPages.SetupEditor => "Setup editor",
+        ShellPages.ReticleEditor => "Reticle editor",
+        ShellPages.Settings => "Settings",
+        ShellPages.Registration => "Registration",
+        ShellPages.MaxRange => "Maximum range",
+        ShellPages.TrajectoryTable => "Trajectory table",
+        _ => "Calculator",
+    };
 
     private void OnTextInput(object? sender, TextInputEventArgs e) => _desktop?.OnChar(e.Character);
 }

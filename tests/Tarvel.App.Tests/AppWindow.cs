@@ -42,6 +42,17 @@ internal sealed class AppWindow : IDisposable
         _process.BeginOutputReadLine();
     }
 
+    // A first start shows the registration page; the window tests drive the calculator, so they start as a user
+    // who has registered (settings written once, before the app's first start in this folder).
+    private static void SeedRegisteredUser(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        if (!File.Exists(Path.Combine(dataDir, "settings.json")))
+        {
+            new Tarvel.Core.Data.CalculatorSettings(new Tarvel.Core.Platform.DataDirectory(dataDir), new TarvelBallistic.SettingsData { hasRegistered = true }).Save();
+        }
+    }
+
     public long WindowId { get; private set; }
 
     /// <summary>What the app wrote to standard error so far.</summary>
@@ -66,6 +77,7 @@ internal sealed class AppWindow : IDisposable
     public static AppWindow Start(string display, string workDir, params string[] extraArgs)
     {
         Directory.CreateDirectory(workDir);
+        SeedRegisteredUser(Path.Combine(workDir, "data"));
         var app = new AppWindow(display, workDir, extraArgs);
         try
         {
