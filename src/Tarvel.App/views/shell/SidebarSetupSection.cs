@@ -5,8 +5,8 @@ using Tarvel.Core.Calc.Shell;
 namespace Tarvel.App.Views.Shell;
 
 /// <summary>
-/// The side bar's setup list: one row per setup (the row chooses it; edit, copy and delete act on it, the last two
-/// through the pop-up), then the add entry. Rows carry the ids "sidebar.setup.{i}", "sidebar.edit.{i}",
+/// The side bar's setup list: one row per setup (a press chooses it; the chosen row shows edit, copy and delete, the
+/// last two asking through the pop-up), then the add entry. Rows carry the ids "sidebar.setup.{i}", "sidebar.edit.{i}",
 /// "sidebar.copy.{i}", "sidebar.delete.{i}" and "sidebar.add". Rebuilt by <see cref="SidebarView"/> when the list changes.
 /// </summary>
 internal sealed class SidebarSetupSection : VerticalStackPanel
@@ -42,28 +42,32 @@ internal sealed class SidebarSetupSection : VerticalStackPanel
         }
     }
 
-    private Grid Row(int index, string name, bool selected, ThemeColors c)
+    private VerticalStackPanel Row(int index, string name, bool selected, ThemeColors c)
     {
-        var row = new Grid { ColumnSpacing = 4 };
-        row.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
-        row.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
-        row.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
-        row.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
-        SidebarSetupActions actions = _sidebar.SetupActions;
-        var widgets = new Widget[]
+        var row = new VerticalStackPanel { Spacing = 3 };
+        Button choose = ShellStyle.Button(name, _fonts.Small, c, () => _sidebar.OnSetupsValueChanged(index), $"sidebar.setup.{index}", selected);
+        ((Label)choose.Content).Wrap = true;
+        row.Widgets.Add(choose);
+        if (!selected)
         {
-            ShellStyle.Button(name, _fonts.Small, c, () => _sidebar.OnSetupsValueChanged(index), $"sidebar.setup.{index}", selected),
-            ShellStyle.Button(_localize("EDIT"), _fonts.Small, c, () => actions.OnEditRow(index), $"sidebar.edit.{index}"),
-            ShellStyle.Button(_localize("COPY"), _fonts.Small, c, () => actions.OnCopyRow(index), $"sidebar.copy.{index}"),
-            ShellStyle.Button(_localize("DELETE"), _fonts.Small, c, () => actions.OnDeleteRow(index), $"sidebar.delete.{index}"),
-        };
-        for (int column = 0; column < widgets.Length; column++)
-        {
-            Grid.SetColumn(widgets[column], column);
-            widgets[column].VerticalAlignment = VerticalAlignment.Stretch;
-            row.Widgets.Add(widgets[column]);
+            return row;
         }
 
+        // Only the chosen row carries its actions: a narrow bar keeps each setup's name on one or two lines.
+        SidebarSetupActions actions = _sidebar.SetupActions;
+        var buttons = new HorizontalStackPanel { Spacing = 4, HorizontalAlignment = HorizontalAlignment.Right };
+        buttons.Widgets.Add(ActionButton(_localize("EDIT"), () => actions.OnEditRow(index), $"sidebar.edit.{index}", c));
+        buttons.Widgets.Add(ActionButton(_localize("COPY"), () => actions.OnCopyRow(index), $"sidebar.copy.{index}", c));
+        buttons.Widgets.Add(ActionButton(_localize("DELETE"), () => actions.OnDeleteRow(index), $"sidebar.delete.{index}", c));
+        row.Widgets.Add(buttons);
         return row;
+    }
+
+    private Button ActionButton(string caption, Action onClick, string id, ThemeColors c)
+    {
+        Button button = ShellStyle.Button(caption, _fonts.Small, c, onClick, id);
+        button.HorizontalAlignment = HorizontalAlignment.Left;
+        button.MinWidth = 84;
+        return button;
     }
 }

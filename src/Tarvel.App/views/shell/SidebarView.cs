@@ -19,6 +19,8 @@ internal sealed class SidebarView : Panel, IDisposable
     /// <summary>The bar's width, pixels; it fits a 1024 px window with most of the page still visible.</summary>
     public const int BarWidthPx = 400;
 
+    private const int ScrollBarAllowancePx = 14;
+
     private readonly SidebarBehaviour _sidebar;
     private readonly Themes _themes;
     private readonly ScrollViewer _bar;
@@ -43,7 +45,8 @@ internal sealed class SidebarView : Panel, IDisposable
         _setups = new SidebarSetupSection(sidebar, fonts, localize);
         _switches = new SidebarSwitchSection(sidebar, fonts, localize);
         _menu = new SidebarMenuSection(sidebar, fonts, localize);
-        var content = new VerticalStackPanel { Spacing = 8, Padding = new Thickness(14, 10, 18, 16) };
+        // As wide as the bar less its scroll bar, so that long names wrap instead of running off its edge.
+        var content = new VerticalStackPanel { Spacing = 8, Width = BarWidthPx - ScrollBarAllowancePx, Padding = new Thickness(14, 10, 10, 16) };
         content.Widgets.Add(_setups);
         content.Widgets.Add(_switches);
         content.Widgets.Add(_menu);
