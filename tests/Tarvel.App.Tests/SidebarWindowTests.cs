@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Tarvel.App.Tests;
+
+/// <summary>
+/// The side bar and the pop-up in the real window, driven with the real pointer and keys: opening by the menu button
+/// and by F2, choosing a setup (the top bar follows), copy and delete with their pop-up answered by pointer, Enter and
+/// Escape, and Escape closing the bar. State is read from the report file; screenshots are kept as artifacts.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SidebarWindowTests
+{
+    private static readonly string ArtifactsDir = Path.Combine(AppContext.BaseDirectory, "artifacts");
+    private readonly XDisplay _display;
+    private readonly ITestOutputHelper _output;
+
+    public SidebarWindowTests(XDisplay display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+    }
+
+    [SkippableFact]
+    public void Sidebar_MenuButtonChooseSetupThenEscape_TopBarShowsChosenSetupAndBarCloses()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartApp(nameof(Sidebar_MenuButtonChooseSetupThenEscape_TopBarShowsChosenSetupAndBarCloses));
+
+        ShownReport closed = app.WaitForReport(r => r.Bounds?.ContainsKey("topbar.menu") == true, AppWindow.ReactTimeout, "the menu button");
+        Assert.Equal(0, closed.Value("sidebar.openness"));
+        Assert.Equal(0, closed.Value("sidebar.selectedSetup"));
+        Assert.True(closed.Value("sidebar.setupCount") >= 2, "the packaged setups give more than one to choose from");
+        Assert.Equal(closed.Texts["sidebar.setup.0"], closed.Texts["topbar.title"]);
+
+        app.ClickInto(closed.Box("topbar.menu"));
+        ShownReport open = WaitOpen(app, true);
+        SaveScreenshot(app, "sidebar-open.png", open);
+
+        app.ClickInto(open.Box("sidebar.setup.1"));
+        ShownReport chosen = app.WaitForReport(r => r.Value("sidebar.selectedSetup") == 1, AppWindow.ReactTimeout, "setup 1 chosen");
+        app.WaitForReport(r => r.Texts["topbar.title"] == open.Texts["sidebar.setup.1"], AppWindow.ReactTimeout, "the top bar showing setup 1");
+        Assert.Equal(1, chosen.Value("sidebar.open"));
+        Assert.Contains("sidebar.copy.1", chosen.Bounds!.Keys);
+        Assert.DoesNotContain("sidebar.copy.0", chosen.Bounds!.Keys);
+
+        app.PressPolledKey("Escape");
+        WaitOpen(app, false);
+        ShownReport after = app.WaitForReport(r => !r.Bounds!.ContainsKey("sidebar.bar"), AppWindow.ReactTimeout, "the hidden bar");
+        Assert.Equal(open.Texts["sidebar.setup.1"], after.Texts["topbar.title"]);
+        Assert.Equal(0, after.Value("shell.page"));
+    }
+
+    [SkippableFact]
+    public void Sidebar_CopyAndDeleteAnsweredByPointerEnterAndEscape_PopupActsAndListShrinks()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartApp(nameof(Sidebar_CopyAndDeleteAnsweredByPointerEnterAndEscape_PopupActsAndListShrinks));
+        app.WaitForReport(r => r.Bounds?.ContainsKey("topbar.menu") == true, AppWindow.ReactTimeout, "the menu button");
+
+        // F2 opens the bar; the chosen row carries copy. Escape answers the copy question with cancel and keeps the bar.
+        app.PressPolledKey("F2");
+        ShownReport open = WaitOpen(app, true);
+        int count = (int)open.Value("sidebar.setupCount");
+        app.ClickInto(open.Box("sidebar.copy.0"));
+        ShownReport asked = WaitPopup(app, true);
+        Assert.StartsWith("Copy rifle / cartridge data?", asked.Texts["popup.title"], StringComparison.Ordinal);
+        Assert.Contains("popup.cancel", asked.Bounds!.Keys);
+        SaveScreenshot(app, "sidebar-copy-question.png", asked);
+        app.PressPolledKey("Escape");
+        ShownReport cancelled = WaitPopup(app, false);
+        Assert.Equal(1, cancelled.Value("sidebar.open"));
+        Assert.Equal(0, cancelled.Value("shell.page"));
+
+        // Asked again and answered Ok with the pointer: the copy goes to the setup editor, which is shown as the bar closes.
+        app.ClickInto(cancelled.Box("sidebar.copy.0"));
+        ShownReport again = WaitPopup(app, true);
+        app.ClickInto(again.Box("popup.ok"));
+        WaitPopup(app, false);
+        app.WaitForReport(r => r.Value("shell.page") == 1 && r.Value("sidebar.openness") == 0, AppWindow.ReactTimeout, "the setup editor page");
+
+        // Delete the last setup: choose it, press delete, answer with Enter; the list loses one row and the file follows.
+        app.PressPolledKey("F2");
+        open = WaitOpen(app, true);
+        int last = count - 1;
+        string lastName = open.Texts[$"sidebar.setup.{last}"];
+        app.ClickInto(open.Box($"sidebar.setup.{last}"));
+        ShownReport chosen = app.WaitForReport(r => r.Value("sidebar.selectedSetup") == last && r.Bounds!.ContainsKey($"sidebar.delete.{last}"),
+            AppWindow.ReactTimeout, "the last setup chosen");
+        app.ClickInto(chosen.Box($"sidebar.delete.{last}"));
+        ShownReport deleteAsked = WaitPopup(app, true);
+        Assert.StartsWith("Delete rifle / cartridge data?", deleteAsked.Texts["popup.title"], StringComparison.Ordinal);
+        SaveScreenshot(app, "sidebar-delete-question.png", deleteAsked);
+        app.PressPolledKey("Return");
+        ShownReport deleted = app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("sidebar.setupCount") == count - 1,
+            AppWindow.ReactTimeout, "one setup fewer");
+        Assert.Equal(0, deleted.Value("sidebar.selectedSetup"));
+        Assert.DoesNotContain(lastName, deleted.Texts.Where(kv => kv.Key.StartsWith("sidebar.setup.", StringComparison.Ordinal)).Select(kv => kv.Value));
+        Assert.Equal(deleted.Texts["sidebar.setup.0"], deleted.Texts["topbar.title"]);
+
+        string setupsFile = Path.Combine(app.DataDir, "setups.json");
+        Assert.True(File.Exists(setupsFile), "the shortened setup list is stored");
+        using JsonDocument stored = JsonDocument.Parse(File.ReadAllText(setupsFile));
+        Assert.Equal(count - 1, stored.RootElement.GetArrayLength());
+    }
+
+    private static ShownReport WaitOpen(AppWindow app, bool open) =>
+        app.WaitForReport(r => r.Value("sidebar.openness") == (open ? 1 : 0) && r.Value("sidebar.open") == (open ? 1 : 0),
+            AppWindow.ReactTimeout, open ? "the open side bar" : "the closed side bar");
+
+    private static ShownReport WaitPopup(AppWindow app, bool shown) =>
+        app.WaitForReport(r => r.Value("popup.shown") == (shown ? 1 : 0), AppWindow.ReactTimeout, shown ? "the pop-up" : "no pop-up");
+
+    private AppWindow StartApp(string testName) =>
+        AppWindow.Start(_display.Name!, Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}"));
+
+    // The shot must show the drawn overlay, not an empty screen: a pixel inside the side bar differs from one on the
+    // dimmed page to its right.
+    private void SaveScreenshot(AppWindow app, string fileName, ShownReport shown)
+    {
+        string path = Path.Combine(ArtifactsDir, fileName);
+        if (!app.TrySaveScreenshot(path) || !ScreenPixel.IsAvailable)
+        {
+            _output.WriteLine("no screenshot: ImageMagick is not installed");
+            return;
+        }
+
+        _output.WriteLine($"screenshot: {path}");
+        (int x, int y) = app.ClientOrigin();
+        int[] bar = shown.Box("sidebar.bar");
+        int inBar = ScreenPixel.Read(_display.Name!, path, x + bar[0] + bar[2] - 6, y + bar[3] - 4);
+        int onPage = ScreenPixel.Read(_display.Name!, path, x + bar[0] + bar[2] + 40, y + bar[3] / 2);
+        Assert.True(inBar != onPage, string.Create(CultureInfo.InvariantCulture, $"{fileName} looks blank: bar and page both #{inBar:X6}"));
+    }
+}
