@@ -20,7 +20,7 @@ internal static class ShellStyle
 
     /// <summary>A heading in the muted colour.</summary>
     public static Label Heading(string text, SpriteFontBase font, ThemeColors c) =>
-        new() { Text = text, Font = font, TextColor = c.Muted, Margin = new Thickness(0, 10, 0, 2) };
+        new() { Text = text, Font = font, TextColor = c.Muted, Margin = new Thickness(0, 6, 0, 1) };
 
     /// <summary>A wrapped note in the muted colour.</summary>
     public static Label Note(string text, SpriteFontBase font, ThemeColors c, string? id = null) =>
@@ -36,7 +36,7 @@ internal static class ShellStyle
         {
             Id = id,
             Content = new Label { Text = caption, Font = font, TextColor = highlighted ? c.Accent : c.Text },
-            Padding = new Thickness(10, 5),
+            Padding = new Thickness(10, 3),
             BorderThickness = new Thickness(1),
             HorizontalAlignment = HorizontalAlignment.Stretch,
         };

@@ -31,7 +31,7 @@ internal sealed class SidebarMenuSection : VerticalStackPanel
         _sidebar = sidebar;
         _fonts = fonts;
         _localize = localize;
-        Spacing = 4;
+        Spacing = 3;
     }
 
     /// <summary>Raised by the debug-console button; the shell opens the console.</summary>
@@ -43,6 +43,11 @@ internal sealed class SidebarMenuSection : VerticalStackPanel
         Widgets.Clear();
         Widgets.Add(ShellStyle.Heading(_localize("PAGES"), _fonts.Small, c));
         bool sixDof = !SetupKindCards.IsSiacci(_sidebar.SetupList.SelectedSetup);
+        // Two columns keep feedback and quit above the fold of a 720 px window.
+        var grid = new Grid { ColumnSpacing = 3, RowSpacing = 3 };
+        grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        int cell = 0;
         foreach ((int page, string key) in Pages)
         {
             if (!sixDof && page is ShellPages.MaxRange or ShellPages.TrajectoryTable)
@@ -51,11 +56,16 @@ internal sealed class SidebarMenuSection : VerticalStackPanel
             }
 
             // Through the leave handler: the setup and reticle editors ask to save before they are left.
-            Widgets.Add(ShellStyle.Button(_localize(key), _fonts.Small, c, () => _sidebar.SwitchPageWithLeave(page, true),
-                $"sidebar.page.{page}", page == _sidebar.currentTabindex));
+            Button button = ShellStyle.Button(_localize(key), _fonts.Small, c, () => _sidebar.SwitchPageWithLeave(page, true),
+                $"sidebar.page.{page}", page == _sidebar.currentTabindex);
+            Grid.SetColumn(button, cell % 2);
+            Grid.SetRow(button, cell / 2);
+            grid.Widgets.Add(button);
+            cell++;
         }
 
-        Widgets.Add(new Panel { Height = 8 });
+        Widgets.Add(grid);
+        Widgets.Add(new Panel { Height = 6 });
         if (_sidebar.DebugConsoleButtonVisible)
         {
             Widgets.Add(ShellStyle.Button(_localize("DEBUG_CONSOLE"), _fonts.Small, c, () => DebugConsoleRequested?.Invoke(), "sidebar.debug"));

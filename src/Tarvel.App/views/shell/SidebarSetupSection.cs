@@ -20,7 +20,7 @@ internal sealed class SidebarSetupSection : VerticalStackPanel
         _sidebar = sidebar;
         _fonts = fonts;
         _localize = localize;
-        Spacing = 4;
+        Spacing = 3;
     }
 
     /// <summary>Rebuilds the rows from the setup list in the colours <paramref name="c"/>.</summary>

@@ -21,7 +21,7 @@ internal sealed class SidebarSwitchSection : VerticalStackPanel
         _sidebar = sidebar;
         _fonts = fonts;
         _localize = localize;
-        Spacing = 4;
+        Spacing = 3;
     }
 
     /// <summary>Rebuilds the switches from their states in the colours <paramref name="c"/>.</summary>
@@ -56,7 +56,7 @@ internal sealed class SidebarSwitchSection : VerticalStackPanel
         {
             Id = id,
             Content = content,
-            Padding = new Thickness(10, 5),
+            Padding = new Thickness(10, 3),
             BorderThickness = new Thickness(1),
             HorizontalAlignment = HorizontalAlignment.Stretch,
         };

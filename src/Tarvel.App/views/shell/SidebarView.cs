@@ -1,6 +1,8 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.TextureAtlases;
 using Myra.Graphics2D.UI;
+using Myra.Graphics2D.UI.Styles;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
@@ -46,7 +48,7 @@ internal sealed class SidebarView : Panel, IDisposable
         _switches = new SidebarSwitchSection(sidebar, fonts, localize);
         _menu = new SidebarMenuSection(sidebar, fonts, localize);
         // As wide as the bar less its scroll bar, so that long names wrap instead of running off its edge.
-        var content = new VerticalStackPanel { Spacing = 8, Width = BarWidthPx - ScrollBarAllowancePx, Padding = new Thickness(14, 10, 10, 16) };
+        var content = new VerticalStackPanel { Spacing = 4, Width = BarWidthPx - ScrollBarAllowancePx, Padding = new Thickness(14, 10, 10, 16) };
         content.Widgets.Add(_setups);
         content.Widgets.Add(_switches);
         content.Widgets.Add(_menu);
@@ -89,6 +91,8 @@ internal sealed class SidebarView : Panel, IDisposable
             ThemeColors c = _themes.Colors;
             _bar.Background = new SolidBrush(c.Panel);
             _bar.Border = new SolidBrush(c.PanelBorder);
+            _bar.VerticalScrollBackground = new ColoredRegion(Stylesheet.Current.WhiteRegion, c.Field);
+            _bar.VerticalScrollKnob = new ColoredRegion(Stylesheet.Current.WhiteRegion, c.Muted);
             _setups.Rebuild(c);
             _switches.Rebuild(c);
             _menu.Rebuild(c);
