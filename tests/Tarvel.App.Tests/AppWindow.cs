@@ -171,6 +171,14 @@ internal sealed class AppWindow : IDisposable
         XDo("keyup", key);
     }
 
+    /// <summary>Presses mouse button <paramref name="button"/> where the pointer is (X numbering: 8 is back), held across frames.</summary>
+    public void PressMouseButton(int button)
+    {
+        XDo("mousedown", Text(button));
+        Thread.Sleep(150);
+        XDo("mouseup", Text(button));
+    }
+
     public void Resize(int width, int height) =>
         XDo("windowsize", WindowIdText, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 

@@ -105,6 +105,40 @@ public sealed class SidebarWindowTests
         Assert.Equal(count - 1, stored.RootElement.GetArrayLength());
     }
 
+    [SkippableFact]
+    public void Sidebar_FeedbackQuitAndMouseBackAtMinimumSize_StatusShownQuitCancelledBarClosed()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        Skip.If(Environment.GetEnvironmentVariable("TARVEL_FEEDBACK_EMAIL") is { Length: > 0 }, "a feedback address is configured here");
+        using AppWindow app = StartApp(nameof(Sidebar_FeedbackQuitAndMouseBackAtMinimumSize_StatusShownQuitCancelledBarClosed));
+        app.WaitForReport(r => r.Bounds?.ContainsKey("topbar.menu") == true, AppWindow.ReactTimeout, "the menu button");
+        app.Resize(1024, 720);
+        app.WaitForReport(r => (r.WindowWidth, r.WindowHeight) == (1024, 720), AppWindow.ReactTimeout, "the 1024×720 size");
+
+        app.PressPolledKey("F2");
+        ShownReport open = WaitOpen(app, true);
+        int[] quit = open.Box("sidebar.quit");
+        Assert.True(quit[1] + quit[3] <= 720, "quit is reachable without scrolling at the minimum size");
+
+        // With no address configured the mail program is not started and the bar says why.
+        app.ClickInto(open.Box("sidebar.feedback"));
+        ShownReport status = app.WaitForReport(r => r.Texts["sidebar.feedbackStatus"].Length > 0, AppWindow.ReactTimeout, "the feedback status");
+        Assert.Equal("No feedback address is configured.", status.Texts["sidebar.feedbackStatus"]);
+        Assert.Contains("sidebar.feedbackStatus", status.Bounds!.Keys);
+
+        app.ClickInto(status.Box("sidebar.quit"));
+        ShownReport asked = WaitPopup(app, true);
+        Assert.Equal("Quit Tarvel Ballistics?", asked.Texts["popup.title"]);
+        SaveScreenshot(app, "sidebar-quit-question-1024x720.png", asked);
+
+        // The mouse's back button answers the pop-up first (cancel: the app keeps running), then closes the bar.
+        app.PressMouseButton(8);
+        ShownReport answered = WaitPopup(app, false);
+        Assert.Equal(1, answered.Value("sidebar.open"));
+        app.PressMouseButton(8);
+        WaitOpen(app, false);
+    }
+
     private static ShownReport WaitOpen(AppWindow app, bool open) =>
         app.WaitForReport(r => r.Value("sidebar.openness") == (open ? 1 : 0) && r.Value("sidebar.open") == (open ? 1 : 0),
             AppWindow.ReactTimeout, open ? "the open side bar" : "the closed side bar");
