@@ -177,6 +177,8 @@ internal sealed class AppWindow : IDisposable
         XDo("mousedown", Text(button));
         Thread.Sleep(150);
         XDo("mouseup", Text(button));
+        // A frame must see the button up again, or a second press right after this one is no new press.
+        Thread.Sleep(150);
     }
 
     public void Resize(int width, int height) =>

@@ -20,6 +20,7 @@ internal sealed class ShellInputRouter : IDisposable
     private readonly PopupBehaviour _popup;
     private Desktop? _desktop;
     private bool _backButtonWasDown;
+    private bool _popupShownAtFrameStart;
 
     public ShellInputRouter(SidebarBehaviour sidebar, PopupBehaviour popup)
     {
@@ -35,9 +36,13 @@ internal sealed class ShellInputRouter : IDisposable
         _desktop.KeyDown += OnKeyDown;
     }
 
-    /// <summary>Once per frame: a fresh press of the mouse's back button is the back button.</summary>
+    /// <summary>
+    /// Once per frame, before the desktop handles its input: a fresh press of the mouse's back button is the back
+    /// button; and whether a pop-up is already shown, for Enter.
+    /// </summary>
     public void Update(MouseState mouse)
     {
+        _popupShownAtFrameStart = _popup.IsShown;
         bool down = mouse.XButton1 == ButtonState.Pressed;
         if (down && !_backButtonWasDown)
         {
@@ -55,7 +60,8 @@ internal sealed class ShellInputRouter : IDisposable
             case Keys.Escape:
                 _sidebar.Back();
                 return true;
-            case Keys.Enter when _popup.IsShown:
+            // Only a pop-up shown before this frame: the Enter that committed a field and so opened one does not also answer it.
+            case Keys.Enter when _popup.IsShown && _popupShownAtFrameStart:
                 _popup.OnOkButton();
                 return true;
             case SidebarKey when !_popup.IsShown:
