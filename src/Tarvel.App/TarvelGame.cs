@@ -5,6 +5,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Widgets;
+using Tarvel.App.Views.Calculator;
 using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
@@ -31,6 +32,8 @@ internal sealed class TarvelGame : Game
     private IShownPage? _page;
     private AppServices? _services;
     private ShellOverlays? _overlays;
+    private FrameStats? _frameStats;
+    private readonly bool _logFrameStats;
     private AppFonts? _fonts;
     private Themes? _themes;
     private ThemeManager? _themeManager;
@@ -49,6 +52,7 @@ internal sealed class TarvelGame : Game
         };
         _report = options.ReportFilePath is null ? null : new ReportFile(options.ReportFilePath);
         _gallery = options.Gallery;
+        _logFrameStats = options.FrameStats;
         IsMouseVisible = true;
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -70,6 +74,7 @@ internal sealed class TarvelGame : Game
             Exit();
         }
         double frameSeconds = gameTime.ElapsedGameTime.TotalSeconds;
+        _frameStats?.OnFrame();
         _services?.Tick(frameSeconds);
         _page?.Update(frameSeconds);
         _overlays?.Update(Microsoft.Xna.Framework.Input.Mouse.GetState());
@@ -117,6 +122,7 @@ internal sealed class TarvelGame : Game
         Window.TextInput -= OnTextInput;
         _overlays?.Dispose();
         _page?.Dispose();
+        _frameStats?.Dispose();
         // Solver workers are stopped and joined (with a timeout) before the window goes.
         _services?.Dispose();
         _themeRegistration?.Dispose();
@@ -141,9 +147,14 @@ internal sealed class TarvelGame : Game
     {
         _services = new AppServices(Exit);
         _services.Start();
-        var topBar = new TopBarView(_services.Sidebar, fonts, themes);
+        if (_logFrameStats)
+        {
+            _frameStats = new FrameStats(_services.Driver);
+        }
+
+        var topBar = new TopBarView(_services.Sidebar, _services.Settings, fonts, themes);
         return new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
-            ? new QuickSolvePage(new QuickSolveView(new QuickSolveModel(_services.Localization.Localize), fonts, themes))
+            ? new CalculatorPageView(_services, topBar, fonts, themes)
             : new ComingPageView(PageName(index), fonts, themes));
     }
 

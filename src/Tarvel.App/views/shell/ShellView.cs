@@ -88,7 +88,18 @@ internal sealed class ShellView : Panel, IShownPage
             values[pair.Key] = pair.Value;
         }
 
-        return page with { Values = values, Texts = texts };
+        var bounds = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
+        foreach (KeyValuePair<string, int[]> pair in page.Bounds ?? new Dictionary<string, int[]>())
+        {
+            bounds[pair.Key] = pair.Value;
+        }
+
+        Point origin = TopBar.ToGlobal(Point.Zero);
+        bounds["topbar"] = [origin.X, origin.Y, TopBar.Bounds.Width, TopBar.Bounds.Height];
+        Point theme = TopBar.ThemeButton.ToGlobal(Point.Zero);
+        bounds["theme.button"] = [theme.X, theme.Y, TopBar.ThemeButton.Bounds.Width, TopBar.ThemeButton.Bounds.Height];
+        texts["theme.button"] = TopBar.ThemeCaption;
+        return page with { Values = values, Texts = texts, Bounds = bounds };
     }
 
     public void Dispose()
