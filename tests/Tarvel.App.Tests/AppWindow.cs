@@ -196,6 +196,9 @@ internal sealed class AppWindow : IDisposable
         return true;
     }
 
+    /// <summary>Waits for the app to end by itself; its exit code, or null if it did not end within <paramref name="timeout"/>.</summary>
+    public int? WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout) ? _process.ExitCode : null;
+
     /// <summary>Asks the window to close as its close button would, then waits for the process; null if it did not end.</summary>
     public int? CloseAndWait(TimeSpan timeout)
     {

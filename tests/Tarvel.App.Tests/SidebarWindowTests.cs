@@ -106,11 +106,11 @@ public sealed class SidebarWindowTests
     }
 
     [SkippableFact]
-    public void Sidebar_FeedbackQuitAndMouseBackAtMinimumSize_StatusShownQuitCancelledBarClosed()
+    public void Sidebar_FeedbackQuitAndMouseBackAtMinimumSize_StatusShownQuitCancelledThenConfirmed()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
         Skip.If(Environment.GetEnvironmentVariable("TARVEL_FEEDBACK_EMAIL") is { Length: > 0 }, "a feedback address is configured here");
-        using AppWindow app = StartApp(nameof(Sidebar_FeedbackQuitAndMouseBackAtMinimumSize_StatusShownQuitCancelledBarClosed));
+        using AppWindow app = StartApp(nameof(Sidebar_FeedbackQuitAndMouseBackAtMinimumSize_StatusShownQuitCancelledThenConfirmed));
         app.WaitForReport(r => r.Bounds?.ContainsKey("topbar.menu") == true, AppWindow.ReactTimeout, "the menu button");
         app.Resize(1024, 720);
         app.WaitForReport(r => (r.WindowWidth, r.WindowHeight) == (1024, 720), AppWindow.ReactTimeout, "the 1024×720 size");
@@ -137,6 +137,17 @@ public sealed class SidebarWindowTests
         Assert.Equal(1, answered.Value("sidebar.open"));
         app.PressMouseButton(8);
         WaitOpen(app, false);
+
+        // Asked again and confirmed with Enter: the app ends cleanly.
+        app.PressPolledKey("F2");
+        ShownReport reopened = WaitOpen(app, true);
+        app.ClickInto(reopened.Box("sidebar.quit"));
+        WaitPopup(app, true);
+        app.PressPolledKey("Return");
+        int? exitCode = app.WaitForExit(TimeSpan.FromSeconds(15));
+        Assert.True(exitCode is not null, "the app did not end within 15 s of the confirmed quit");
+        Assert.Equal(0, exitCode);
+        Assert.DoesNotContain("Exception", app.ErrorOutput, StringComparison.Ordinal);
     }
 
     private static ShownReport WaitOpen(AppWindow app, bool open) =>
