@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tarvel.Core.Widgets;
 using Xunit.Abstractions;
 
 namespace Tarvel.App.Tests;
@@ -149,6 +150,40 @@ public sealed class SidebarWindowTests
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("Exception", app.ErrorOutput, StringComparison.Ordinal);
     }
+
+    [SkippableFact]
+    public void Sidebar_ThemeSwitchedToLight_BarRepaintedInLightPanelColour()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        Skip.If(!ToolRunner.IsOnPath("import") || !ScreenPixel.IsAvailable, "ImageMagick (import, convert) is not installed");
+        using AppWindow app = StartApp(nameof(Sidebar_ThemeSwitchedToLight_BarRepaintedInLightPanelColour));
+        ShownReport start = app.WaitForReport(r => r.Bounds?.ContainsKey("theme.button") == true, AppWindow.ReactTimeout, "the theme button");
+
+        app.PressPolledKey("F2");
+        ShownReport dark = WaitOpen(app, true);
+        Assert.Equal(Packed(ThemePalette.Dark.Panel), BarPixel(app, dark, "sidebar-dark.png"));
+        app.PressPolledKey("F2");
+        WaitOpen(app, false);
+
+        app.ClickInto(start.Box("theme.button"));
+        app.WaitForReport(r => r.Theme == 1, AppWindow.ReactTimeout, "theme 1");
+        app.PressPolledKey("F2");
+        ShownReport light = WaitOpen(app, true);
+        Assert.Equal(Packed(ThemePalette.Light.Panel), BarPixel(app, light, "sidebar-light.png"));
+    }
+
+    // Inside the bar's bottom-left padding, below its last button: the bar's own panel colour, as 0xRRGGBB.
+    private int BarPixel(AppWindow app, ShownReport shown, string fileName)
+    {
+        Thread.Sleep(300); // the frame that shows the state reaches the screen
+        string path = Path.Combine(ArtifactsDir, fileName);
+        Assert.True(app.TrySaveScreenshot(path));
+        (int x, int y) = app.ClientOrigin();
+        int[] bar = shown.Box("sidebar.bar");
+        return ScreenPixel.Read(_display.Name!, path, x + bar[0] + 4, y + bar[1] + bar[3] - 6);
+    }
+
+    private static int Packed(RgbaColor c) => (c.R << 16) | (c.G << 8) | c.B;
 
     private static ShownReport WaitOpen(AppWindow app, bool open) =>
         app.WaitForReport(r => r.Value("sidebar.openness") == (open ? 1 : 0) && r.Value("sidebar.open") == (open ? 1 : 0),
