@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace Tarvel.App.Tests;
 
 /// <summary>
-/// The side bar and the pop-up in the real window, driven with the real pointer and keys: opening by the menu button
-/// and by F2, choosing a setup (the top bar follows), copy and delete with their pop-up answered by pointer, Enter and
+/// The side bar and the pop-up in the real window, driven with the real pointer and keys: opening and closing by the
+/// menu button and by F2, choosing a setup (the top bar follows), copy and delete with their pop-up answered by pointer, Enter and
 /// Escape, and Escape closing the bar. State is read from the report file; screenshots are kept as artifacts.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -51,6 +51,13 @@ public sealed class SidebarWindowTests
         ShownReport after = app.WaitForReport(r => !r.Bounds!.ContainsKey("sidebar.bar"), AppWindow.ReactTimeout, "the hidden bar");
         Assert.Equal(open.Texts["sidebar.setup.1"], after.Texts["topbar.title"]);
         Assert.Equal(0, after.Value("shell.page"));
+
+        // The open bar leaves the top bar uncovered, and its menu button (on the dark layer) closes the bar again.
+        app.ClickInto(after.Box("topbar.menu"));
+        ShownReport reopened = WaitOpen(app, true);
+        Assert.True(reopened.Box("sidebar.setup.0")[1] >= reopened.Box("topbar.menu")[1] + reopened.Box("topbar.menu")[3], "the bar starts below the top bar");
+        app.ClickInto(reopened.Box("topbar.menu"));
+        WaitOpen(app, false);
     }
 
     [SkippableFact]

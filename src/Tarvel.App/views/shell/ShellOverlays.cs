@@ -34,6 +34,7 @@ internal sealed class ShellOverlays : IDisposable
     public void AttachTo(ShellView shell, Desktop desktop)
     {
         _shell = shell ?? throw new ArgumentNullException(nameof(shell));
+        Sidebar.TopInsetPx = () => shell.TopBar.Bounds.Height;
         shell.AddOverlay(Sidebar);
         shell.AddOverlay(Popup);
         Input.Attach(desktop);

@@ -36,7 +36,7 @@ internal static class ShellStyle
         {
             Id = id,
             Content = new Label { Text = caption, Font = font, TextColor = highlighted ? c.Accent : c.Text },
-            Padding = new Thickness(10, 3),
+            Padding = new Thickness(10, 2),
             BorderThickness = new Thickness(1),
             HorizontalAlignment = HorizontalAlignment.Stretch,
         };

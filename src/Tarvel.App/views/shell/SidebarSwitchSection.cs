@@ -56,7 +56,7 @@ internal sealed class SidebarSwitchSection : VerticalStackPanel
         {
             Id = id,
             Content = content,
-            Padding = new Thickness(10, 3),
+            Padding = new Thickness(10, 2),
             BorderThickness = new Thickness(1),
             HorizontalAlignment = HorizontalAlignment.Stretch,
         };

@@ -82,6 +82,12 @@ internal sealed class SidebarView : Panel, IDisposable
         remove => _menu.DebugConsoleRequested -= value;
     }
 
+    /// <summary>
+    /// The height above the bar that stays uncovered, pixels (the shell's top bar), read every frame; null: none.
+    /// The dark layer still covers it, so a press on the top bar's menu button closes the open bar.
+    /// </summary>
+    public Func<int>? TopInsetPx { get; set; }
+
     /// <summary>Once per frame: places the bar and rebuilds its rows when the model changed since the last frame.</summary>
     public void Update()
     {
@@ -165,6 +171,12 @@ internal sealed class SidebarView : Panel, IDisposable
     {
         SidebarSlide slide = _sidebar.Slide;
         _bar.Left = (int)Math.Round(slide.XPosition);
+        int top = TopInsetPx?.Invoke() ?? 0;
+        if (_bar.Margin.Top != top)
+        {
+            _bar.Margin = new Thickness(0, top, 0, 0);
+        }
+
         Visible = slide.isOpen || slide.Openness > 0;
     }
 
