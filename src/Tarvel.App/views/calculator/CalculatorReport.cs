@@ -12,7 +12,7 @@ namespace Tarvel.App.Views.Calculator;
 /// ("cards.order"), the service status texts. Values: the live conditions ("live.{field}", metric), the dial angles
 /// ("dial.{input}.angle", degrees, 0 top, anticlockwise), "slot{k}.firstChoice" (catalogue position), "reticle.cant".
 /// Bounds (client pixels): "{input}.field", "{input}.drum", "{input}.drum.band", "{input}.dial", "{input}.dial.centre"
-/// (a point), "slot{k}.combo", "slot{k}.item{i}" while its list is open, "reticle", "reticle.marker" (a point).
+/// (a point), "slot{k}.combo", "slot{k}.item{i}" while its list is open (its text too), "reticle", "reticle.marker" (a point).
 /// </summary>
 internal sealed class CalculatorReport(CalculatorPageView page)
 {
@@ -68,7 +68,12 @@ internal sealed class CalculatorReport(CalculatorPageView page)
                     Widget item = slot.Combo.ListView.Widgets[i];
                     if (item.Desktop is not null && item.Bounds.Height > 0)
                     {
-                        bounds[$"slot{k}.item{i}"] = CalculatorPageView.ClientBox(item);
+                        // Long names run past the list's right edge: report the part that can be clicked.
+                        int[] box = CalculatorPageView.ClientBox(item);
+                        int[] list = CalculatorPageView.ClientBox(slot.Combo.ListView);
+                        box[2] = Math.Max(0, Math.Min(box[0] + box[2], list[0] + list[2]) - box[0]);
+                        bounds[$"slot{k}.item{i}"] = box;
+                        texts[$"slot{k}.item{i}"] = (item as Label)?.Text ?? "";
                     }
                 }
             }

@@ -99,7 +99,7 @@ internal sealed class SlotChoiceView : HorizontalStackPanel
             bool heading = item.itemType == DDItemType.TITLE;
             Combo.Widgets.Add(new Label
             {
-                Text = heading ? item.itemName.ToUpperInvariant() : item.itemName,
+                Text = (heading ? item.itemName.ToUpperInvariant() : item.itemName).Replace("\n", " / ", StringComparison.Ordinal),
                 Font = _fonts.Small,
                 TextColor = heading ? _colors.Muted : _colors.Text,
                 Padding = new Thickness(heading ? 4 : 12, 2),
