@@ -177,7 +177,14 @@ internal sealed class SidebarView : Panel, IDisposable
             _bar.Margin = new Thickness(0, top, 0, 0);
         }
 
-        Visible = slide.isOpen || slide.Openness > 0;
+        bool visible = slide.isOpen || slide.Openness > 0;
+        if (visible && !Visible && Desktop is { } desktop)
+        {
+            // The page behind is out of reach while the bar is open; so is its typing.
+            desktop.FocusedKeyboardWidget = null;
+        }
+
+        Visible = visible;
     }
 
     private void CloseFromBackdrop()
