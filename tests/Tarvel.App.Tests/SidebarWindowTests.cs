@@ -24,10 +24,10 @@ public sealed class SidebarWindowTests
     }
 
     [SkippableFact]
-    public void Sidebar_MenuButtonChooseSetupThenEscape_TopBarShowsChosenSetupAndBarCloses()
+    public void Sidebar_MenuButtonChooseSetupEscapePagesAndAdd_TopBarFollowsBarClosesPagesShown()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        using AppWindow app = StartApp(nameof(Sidebar_MenuButtonChooseSetupThenEscape_TopBarShowsChosenSetupAndBarCloses));
+        using AppWindow app = StartApp(nameof(Sidebar_MenuButtonChooseSetupEscapePagesAndAdd_TopBarFollowsBarClosesPagesShown));
 
         ShownReport closed = app.WaitForReport(r => r.Bounds?.ContainsKey("topbar.menu") == true, AppWindow.ReactTimeout, "the menu button");
         Assert.Equal(0, closed.Value("sidebar.openness"));
@@ -58,6 +58,17 @@ public sealed class SidebarWindowTests
         Assert.True(reopened.Box("sidebar.setup.0")[1] >= reopened.Box("topbar.menu")[1] + reopened.Box("topbar.menu")[3], "the bar starts below the top bar");
         app.ClickInto(reopened.Box("topbar.menu"));
         WaitOpen(app, false);
+
+        // A page button shows its page (the settings' placeholder) as the bar closes; the add entry opens the setup editor.
+        app.PressPolledKey("F2");
+        ShownReport pages = WaitOpen(app, true);
+        app.ClickInto(pages.Box("sidebar.page.3"));
+        app.WaitForReport(r => r.Value("shell.page") == 3 && r.Value("sidebar.openness") == 0, AppWindow.ReactTimeout, "the settings page");
+        app.PressPolledKey("F2");
+        ShownReport adding = WaitOpen(app, true);
+        Assert.Equal(3, adding.Value("sidebar.page"));
+        app.ClickInto(adding.Box("sidebar.add"));
+        app.WaitForReport(r => r.Value("shell.page") == 1 && r.Value("sidebar.openness") == 0, AppWindow.ReactTimeout, "the setup editor page");
     }
 
     [SkippableFact]
