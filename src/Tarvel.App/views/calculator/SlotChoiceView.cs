@@ -21,6 +21,7 @@ internal sealed class SlotChoiceView : HorizontalStackPanel
     private int _shownVersion = -1;
     private int _shownCount = -1;
     private bool _echoing;
+    private readonly Themes _themes;
 
     public SlotChoiceView(CalculationManager driver, int slot, AppFonts fonts, Themes themes)
     {
@@ -30,15 +31,17 @@ internal sealed class SlotChoiceView : HorizontalStackPanel
         _colors = new ThemeColorsSource(themes);
         Spacing = 6;
         VerticalAlignment = VerticalAlignment.Center;
-        Combo = new ComboView { Id = $"slot{slot}.combo", Width = 230, DropdownMaximumHeight = 420 };
+        // Long names are cut at the button's edge instead of running over the next control.
+        Combo = new ThemedComboView { Id = $"slot{slot}.combo", Width = 230, DropdownMaximumHeight = 420, ClipToBounds = true };
         Combo.SelectedIndexChanged += OnSelectedIndexChanged;
         Widgets.Add(Combo);
         _busy = themes.Paint(new Label { Font = fonts.Small, Width = 34, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent);
         Widgets.Add(_busy);
+        _themes = themes;
         themes.Changed += _ => _shownVersion = -1;
     }
 
-    public ComboView Combo { get; }
+    public ThemedComboView Combo { get; }
 
     /// <summary>The slot's state in the driver.</summary>
     public SlotDropdownState State => _driver.Dropdowns[_slot];
@@ -92,6 +95,7 @@ internal sealed class SlotChoiceView : HorizontalStackPanel
     private void Rebuild(int count)
     {
         _echoing = true;
+        Combo.PaintFace(_themes.Colors);
         Combo.Widgets.Clear();
         for (int i = 0; i < count; i++)
         {
