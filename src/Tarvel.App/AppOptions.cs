@@ -1,9 +1,9 @@
 namespace Tarvel.App;
 
 /// <summary>Command-line options of the desktop app. With none, the app starts as a user would start it.</summary>
-internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false)
+internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false, bool FrameStats = false)
 {
-    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery]";
+    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery] [--frame-stats]";
 
     /// <summary>
     /// Reads <c>--data-dir DIR</c> (the folder of the stored files; else TARVEL_DATA_DIR or the XDG data folder) and
@@ -15,6 +15,7 @@ internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool 
         string? reportFile = null;
         string? dataDir = null;
         bool gallery = false;
+        bool frameStats = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,13 +29,16 @@ internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool 
                 case "--gallery":
                     gallery = true;
                     break;
+                case "--frame-stats":
+                    frameStats = true;
+                    break;
                 default:
                     options = null;
                     error = $"unknown or incomplete option '{args[i]}'";
                     return false;
             }
         }
-        options = new AppOptions(dataDir, reportFile, gallery);
+        options = new AppOptions(dataDir, reportFile, gallery, frameStats);
         error = null;
         return true;
     }

@@ -1,0 +1,83 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Results;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>The quick-view summary strip: caption and value of the main conditions, from the quick-view texts.</summary>
+internal sealed class MinisStripView : Grid
+{
+    private static readonly string[] Shown =
+        ["distance", "elevation", "windSpeed", "windDirection", "temperature", "airPressure", "humidity"];
+
+    // Two rows of four: the captions stay whole at the 1024 px minimum width.
+    private const int Columns = 4;
+
+    private readonly MinisUpdater _minis;
+    private readonly Dictionary<string, Func<string>> _values;
+    private readonly Label[] _captions = new Label[Shown.Length];
+    private readonly Label[] _texts = new Label[Shown.Length];
+
+    public MinisStripView(MinisUpdater minis, AppFonts fonts, Themes themes)
+    {
+        _minis = minis;
+        _values = new Dictionary<string, Func<string>>
+        {
+            ["distance"] = () => minis.distance,
+            ["elevation"] = () => minis.elevation,
+            ["windSpeed"] = () => minis.windSpeed,
+            ["windDirection"] = () => minis.windDirection,
+            ["temperature"] = () => minis.temperature,
+            ["airPressure"] = () => minis.airPressure,
+            ["humidity"] = () => minis.humidity,
+        };
+        Padding = new Thickness(10, 6);
+        BorderThickness = new Thickness(1);
+        ColumnSpacing = 10;
+        themes.Paint(this, ThemeRole.Panel);
+        RowSpacing = 4;
+        for (int c = 0; c < Columns; c++)
+        {
+            ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        }
+
+        for (int i = 0; i < Shown.Length; i++)
+        {
+            var cell = new VerticalStackPanel { Spacing = 0 };
+            _captions[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Muted);
+            _texts[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Text);
+            cell.Widgets.Add(_captions[i]);
+            cell.Widgets.Add(_texts[i]);
+            Grid.SetColumn(cell, i % Columns);
+            Grid.SetRow(cell, i / Columns);
+            Widgets.Add(cell);
+        }
+    }
+
+    public void Update()
+    {
+        for (int i = 0; i < Shown.Length; i++)
+        {
+            string caption = _minis.captions.TryGetValue(Shown[i], out string? c) ? c : Shown[i];
+            string text = _values[Shown[i]]();
+            if (_captions[i].Text != caption)
+            {
+                _captions[i].Text = caption;
+            }
+
+            if (_texts[i].Text != text)
+            {
+                _texts[i].Text = text;
+            }
+        }
+    }
+
+    public void CollectTexts(IDictionary<string, string> texts)
+    {
+        for (int i = 0; i < Shown.Length; i++)
+        {
+            texts["minis." + Shown[i]] = _texts[i].Text ?? "";
+        }
+    }
+}
