@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Results;
 
 namespace Tarvel.Bench;
 
 /// <summary>
 /// A quick measurement without BenchmarkDotNet (well under a minute): integration throughput on one thread,
-/// allocation per integration step, and the time and iteration count of the main calculation at 1000 m.
+/// allocation per integration step, the time and iteration count of the main calculation at 1000 m, the time of a
+/// whole maximum-range search, and the time of a 0–1000 m trajectory table in 1 m steps.
 /// </summary>
 internal static class QuickBench
 {
@@ -15,6 +18,10 @@ internal static class QuickBench
     private const int MainRuns = 30;
     // Enough runs for the tiered compiler to settle on the digest and set-up code, which the flights alone do not warm.
     private const int MainWarmups = 15;
+    private const int MaxRangeRuns = 5;
+    private const int MaxRangeWarmups = 2;
+    private const int TableRuns = 7;
+    private const int TableWarmups = 3;
 
     public static void Run(TextWriter output)
     {
@@ -50,10 +57,64 @@ internal static class QuickBench
         }
         mainTimes.Sort();
 
+        var maxRangeTimes = new List<double>();
+        using var maxRange = new MaxRangeBench();
+        for (int i = 0; i < MaxRangeWarmups + MaxRangeRuns; i++)
+        {
+            double ms = maxRange.SearchMilliseconds();
+            if (i >= MaxRangeWarmups)
+            {
+                maxRangeTimes.Add(ms);
+            }
+        }
+        maxRangeTimes.Sort();
+
         output.WriteLine(Line("integration steps per second (one thread)", steps / clock.Elapsed.TotalSeconds, "F0"));
         output.WriteLine(Line("bytes allocated per integration step", (double)allocated / steps, "F3"));
         output.WriteLine(Line("main calculation at 1000 m, ms (median)", mainTimes[mainTimes.Count / 2], "F1"));
         output.WriteLine(Line("main calculation at 1000 m, iterations", main.iterations, "F0"));
+        output.WriteLine(Line("maximum-range search, packaged TARVEL preset, ms (median)", maxRangeTimes[maxRangeTimes.Count / 2], "F1"));
+
+        (double tableMs, int rows) = TableMilliseconds();
+        output.WriteLine(Line("trajectory table 0-1000 m in 1 m steps, preset setup, ms (median)", tableMs, "F1"));
+        output.WriteLine(Line("trajectory table 0-1000 m in 1 m steps, rows", rows, "F0"));
+    }
+
+    /// <summary>
+    /// The trajectory-table calculation of the first packaged preset over 0–1000 m in 1 m steps, as the table page
+    /// runs it (its own solver in table mode, fired on its worker thread and joined), with the rows rounded.
+    /// </summary>
+    private static (double Milliseconds, int Rows) TableMilliseconds()
+    {
+        BallisticSetup setup = PackagedLibrary.PresetSetups()[0];
+        CalculationRunner.Zero(setup, new TarvelBullet(), BenchSetups.Conditions(100));
+        var conditions = BenchSetups.Conditions(100);
+        var solver = new TarvelBullet
+        {
+            doFlightData = true,
+            recordStart = 0,
+            recordEnd = 1000,
+            recordStep = 1,
+            tableUnits = TableUnits.Metric,
+        };
+        setup.bulletListView = solver;
+        var times = new List<double>();
+        int rows = 0;
+        for (int i = 0; i < TableWarmups + TableRuns; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            CalculationRunner.Main(setup, solver, conditions);
+            List<FlightData> rounded = solver.GetFlightData()!.Select(r => TrajectoryColumns.Round(r)).ToList();
+            watch.Stop();
+            rows = rounded.Count;
+            if (i >= TableWarmups)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        times.Sort();
+        return (times[times.Count / 2], rows);
     }
 
     private static string Line(string label, double value, string format) =>

@@ -31,6 +31,7 @@ internal sealed class TarvelGame : Game
     private Desktop? _desktop;
     private IShownPage? _page;
     private AppServices? _services;
+    private ShellOverlays? _overlays;
     private FrameStats? _frameStats;
     private readonly bool _logFrameStats;
     private AppFonts? _fonts;
@@ -76,6 +77,7 @@ internal sealed class TarvelGame : Game
         _frameStats?.OnFrame();
         _services?.Tick(frameSeconds);
         _page?.Update(frameSeconds);
+        _overlays?.Update(Microsoft.Xna.Framework.Input.Mouse.GetState());
         base.Update(gameTime);
     }
 
@@ -93,6 +95,11 @@ internal sealed class TarvelGame : Game
         Widget root = _gallery ? new WidgetGalleryView(_fonts, _themes, settings) : CreateShell(_fonts, _themes);
         _page = (IShownPage)root;
         _desktop = new Desktop { Root = root, HasExternalTextInput = true };
+        if (root is ShellView shell && _services is not null)
+        {
+            _overlays = new ShellOverlays(_services.Sidebar, _services.Popup, _fonts, _themes, _services.Localization.Localize);
+            _overlays.AttachTo(shell, _desktop);
+        }
         Window.TextInput += OnTextInput;
     }
 
@@ -105,13 +112,15 @@ internal sealed class TarvelGame : Game
         if (_report is not null && _page is not null && _themes is not null)
         {
             Rectangle client = Window.ClientBounds;
-            _report.WriteIfChanged(_page.Shown(client.Width, client.Height, _themes.ThemeIndex));
+            ShownState shown = _page.Shown(client.Width, client.Height, _themes.ThemeIndex);
+            _report.WriteIfChanged(_overlays?.AddTo(shown) ?? shown);
         }
     }
 
     protected override void UnloadContent()
     {
         Window.TextInput -= OnTextInput;
+        _overlays?.Dispose();
         _page?.Dispose();
         _frameStats?.Dispose();
         // Solver workers are stopped and joined (with a timeout) before the window goes.

@@ -171,6 +171,16 @@ internal sealed class AppWindow : IDisposable
         XDo("keyup", key);
     }
 
+    /// <summary>Presses mouse button <paramref name="button"/> where the pointer is (X numbering: 8 is back), held across frames.</summary>
+    public void PressMouseButton(int button)
+    {
+        XDo("mousedown", Text(button));
+        Thread.Sleep(150);
+        XDo("mouseup", Text(button));
+        // A frame must see the button up again, or a second press right after this one is no new press.
+        Thread.Sleep(150);
+    }
+
     public void Resize(int width, int height) =>
         XDo("windowsize", WindowIdText, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
@@ -185,6 +195,9 @@ internal sealed class AppWindow : IDisposable
         ToolRunner.Run(_display, "import", "-window", "root", pngPath);
         return true;
     }
+
+    /// <summary>Waits for the app to end by itself; its exit code, or null if it did not end within <paramref name="timeout"/>.</summary>
+    public int? WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout) ? _process.ExitCode : null;
 
     /// <summary>Asks the window to close as its close button would, then waits for the process; null if it did not end.</summary>
     public int? CloseAndWait(TimeSpan timeout)

@@ -12,20 +12,31 @@ public static class TrajectoryColumns
     /// <summary>
     /// The row with every value rounded to its column's decimals, halves to the even neighbour, and its
     /// <see cref="FlightData.fdHelper"/> holding the rounded values; an angle of impact of 360° or more loses 360°.
-    /// NaN stays NaN.
+    /// NaN stays NaN; the record kind is kept.
     /// </summary>
-    public static FlightData Round(in FlightData row)
+    public static FlightData Round(in FlightData row) => Round(row, RoundingAmounts);
+
+    /// <summary>As <see cref="Round(in FlightData)"/> with the decimals of each column given in column order.</summary>
+    public static FlightData Round(in FlightData row, IReadOnlyList<int> roundingAmounts)
     {
+        ArgumentNullException.ThrowIfNull(roundingAmounts);
+        if (roundingAmounts.Count != FlightData.ColumnCount)
+        {
+            throw new ArgumentException($"A row has {FlightData.ColumnCount} columns to round.", nameof(roundingAmounts));
+        }
+
         double[] values = row.ToColumns();
         for (int i = 0; i < values.Length; i++)
         {
-            values[i] = DisplayRounding.Round(values[i], RoundingAmounts[i]);
+            values[i] = DisplayRounding.Round(values[i], roundingAmounts[i]);
         }
         const int angleOfImpactColumn = 14;
         if (values[angleOfImpactColumn] >= 360)
         {
             values[angleOfImpactColumn] -= 360;
         }
-        return FlightData.FromColumns(values);
+        FlightData rounded = FlightData.FromColumns(values);
+        rounded.recordType = row.recordType;
+        return rounded;
     }
 }

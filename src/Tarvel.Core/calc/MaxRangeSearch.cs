@@ -1,0 +1,171 @@
+using Tarvel.Core.Diagnostics;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Platform;
+using static Tarvel.Core.Platform.FrameWait;
+
+namespace Tarvel.Core.Calc;
+
+/// <summary>
+/// The three frame tasks of one maximum-range search: the optimal-range search (a coarse point-mass sweep of the
+/// launch angle, then two full flights), the flight at the present aiming angle, and the status animation. Each
+/// flight runs on its solver's worker thread; the tasks only look at the solvers once per frame and join a worker
+/// once it has ended, so the interface thread never waits here.
+/// </summary>
+internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
+{
+    /// <summary>First launch angle of the coarse sweep, 25°, rad.</summary>
+    public const double FirstAngleRad = 0.436332313;
+
+    /// <summary>Step of the coarse sweep and of the full check, 1°, rad.</summary>
+    public const double AngleStepRad = 0.0174532925;
+
+    /// <summary>Angles of the coarse sweep: 25° to 38°.</summary>
+    public const int SweepAngles = 14;
+
+    /// <summary>Seconds between two steps of the status animation.</summary>
+    public const double StatusStepSeconds = 0.2;
+
+    private const string Dots = "...";
+
+    public IEnumerable<FrameWait?> OptimalRange(BallisticSetup copy)
+    {
+        owner.optimalIsCalculating = true;
+        try
+        {
+            owner.View.SetOptimal("", "");
+            TarvelBullet coarse = owner.optimalBullet2d;
+            coarse.doGroundState = true;
+            coarse.use2Dof = true;
+            coarse.timeStep = MaxRangeManager.timeStep2d;
+
+            double bestDistance = -1;
+            double bestAngle = FirstAngleRad;
+            for (int i = 0; i < SweepAngles; i++)
+            {
+                double angle = FirstAngleRad + i * AngleStepRad;
+                yield return WaitFor(Fly(coarse, copy, angle));
+                owner.CoarseFlights++;
+                double distance = GroundDistance(coarse) ?? -1;
+                if (!(distance > bestDistance))
+                {
+                    break; // the first angle that does not carry farther ends the sweep
+                }
+
+                bestDistance = distance;
+                bestAngle = angle;
+            }
+
+            owner.CoarseBestAngle = bestAngle;
+            owner.CoarseBestRange = (float)bestDistance;
+            TarvelBullet full = owner.optimalBullet;
+            full.doGroundState = true;
+            yield return WaitFor(Fly(full, copy, bestAngle));
+            float? atBest = GroundDistance(full);
+            double lowerAngle = bestAngle - AngleStepRad;
+            yield return WaitFor(Fly(full, copy, lowerAngle));
+            float? atLower = GroundDistance(full);
+
+            if (atBest is null && atLower is null)
+            {
+                // Neither full flight came down (it broke off as NaN): there is no range to show.
+                owner.optimalResultRange = float.NaN;
+                owner.optimalResultAngle = double.NaN;
+                owner.View.SetOptimal(MaxRangeTexts.NoRangeIn(owner.DistanceUnit), MaxRangeTexts.NoRange);
+                yield break;
+            }
+
+            (double angleRad, float range) = atLower is null || atBest > atLower
+                ? (bestAngle, atBest!.Value)
+                : (lowerAngle, atLower.Value);
+            owner.optimalResultRange = range;
+            owner.optimalResultAngle = angleRad;
+            owner.View.SetOptimal(MaxRangeTexts.Range(range, owner.DistanceUnit), MaxRangeTexts.Angle(angleRad));
+        }
+        finally
+        {
+            owner.optimalIsCalculating = false;
+        }
+    }
+
+    public IEnumerable<FrameWait?> CurrentRange(BallisticSetup copy, double presentAngleRad)
+    {
+        owner.currentIsCalculating = true;
+        try
+        {
+            TarvelBullet solver = owner.currentBullet;
+            solver.doGroundState = true;
+            copy.koro = presentAngleRad;
+            owner.View.SetCurrentRange("");
+            if (presentAngleRad >= 0)
+            {
+                Fire(solver, copy);
+            }
+
+            // The present-angle flight is judged against the optimal range, so it waits for that search too.
+            while (solver.IsCalculating || owner.optimalIsCalculating || !SolverThreads.TryJoinFinished(solver))
+            {
+                yield return null;
+            }
+
+            float? landed = presentAngleRad >= 0 ? GroundDistance(solver) : null;
+            if (landed is not { } distance)
+            {
+                // A negative angle is not flown; a flight that broke off before the ground has no range either.
+                owner.currentResultRange = float.NaN;
+                owner.View.SetCurrentRange(MaxRangeTexts.NoRangeIn(owner.DistanceUnit));
+                yield break;
+            }
+
+            if (distance > owner.optimalResultRange)
+            {
+                // The optimal range is found at whole degrees; a present angle between them may carry a little farther.
+                DebugingMessageLog.Log("Took the smaller max range");
+                distance = owner.optimalResultRange;
+            }
+
+            owner.currentResultRange = distance;
+            owner.View.SetCurrentRange(MaxRangeTexts.Range(distance, owner.DistanceUnit));
+        }
+        finally
+        {
+            owner.currentIsCalculating = false;
+        }
+    }
+
+    public IEnumerable<FrameWait?> Status()
+    {
+        string calculating = owner.Localize("CALCULATING") + Dots;
+        int dots = 0;
+        while (owner.currentIsCalculating || owner.optimalIsCalculating)
+        {
+            owner.View.SetStatus(calculating[..(calculating.Length - (Dots.Length - dots))]);
+            dots = dots >= Dots.Length ? 0 : dots + 1;
+            yield return WaitSeconds(StatusStepSeconds);
+        }
+
+        // Both searches have ended: their workers are done, so the joins in StopCalc return at once.
+        owner.StopCalc();
+    }
+
+    /// <summary>Flies <paramref name="copy"/> once at the launch angle <paramref name="angleRad"/> and waits, frame by frame, for the worker to end.</summary>
+    private IEnumerable<FrameWait?> Fly(TarvelBullet solver, BallisticSetup copy, double angleRad)
+    {
+        copy.koro = angleRad;
+        Fire(solver, copy);
+        while (solver.IsCalculating || !SolverThreads.TryJoinFinished(solver))
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Horizontal distance of the ground crossing of the solver's last flight, m; null when the flight broke off before the ground.</summary>
+    private static float? GroundDistance(TarvelBullet solver) =>
+        solver.groundState.recordType.HasFlag(RecordType.CROSSEDGROUND) ? solver.GetGroundPosition().X : null;
+
+    private void Fire(TarvelBullet solver, BallisticSetup copy)
+    {
+        // One flight at the given angle, no aiming: the iteration limit of 1 ends the loop after the first flight.
+        solver.Initialize(copy, doZeroing: false, isGee: false, useCoriolis, useMovingTarget: false, maxIterations: 1);
+        solver.Fire();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Tarvel.Core.Common;
+using TarvelBallistic;
+
+namespace Tarvel.Core.Data.Editor;
+
+/// <summary>
+/// Reading and writing the setup editor's input texts: '.' as decimal point whatever the culture, conversions into
+/// metric through the single-precision unit converter, shown values rounded with halves to the even neighbour.
+/// </summary>
+public static class EditorText
+{
+    private const NumberStyles Number = NumberStyles.Float;
+
+    /// <summary>The text as a double-precision number, or null when it does not read.</summary>
+    public static double? ReadDouble(string? text) =>
+        double.TryParse(text?.Trim(), Number, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) ? value : null;
+
+    /// <summary>The text as a single-precision number, or null when it does not read.</summary>
+    public static float? ReadFloat(string? text) =>
+        float.TryParse(text?.Trim(), Number, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) ? value : null;
+
+    /// <summary>A value typed in <paramref name="unit"/> expressed in its metric unit (single precision, as the converter works).</summary>
+    public static double ToMetric(double value, AllUnits unit) => UnitConverter.ConvertToMetric((float)value, unit);
+
+    /// <summary>A metric value expressed in <paramref name="unit"/> (single precision).</summary>
+    public static double FromMetric(double value, AllUnits unit) => UnitConverter.ConvertFromMetric((float)value, unit);
+
+    /// <summary>A value as stored: its shortest round-trip form.</summary>
+    public static string Stored(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A value rounded to <paramref name="decimals"/> places, halves to the even neighbour.</summary>
+    public static string Rounded(double value, int decimals) =>
+        DisplayRounding.Round(value, decimals).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A metric value shown in <paramref name="unit"/>, rounded to <paramref name="decimals"/> places.</summary>
+    public static string Shown(double metric, AllUnits unit, int decimals) => Rounded(FromMetric(metric, unit), decimals);
+}

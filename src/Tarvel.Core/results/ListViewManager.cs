@@ -1,0 +1,349 @@
+using System.Numerics;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Data;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Platform;
+using static Tarvel.Core.Platform.FrameWait;
+
+namespace Tarvel.Core.Results;
+
+/// <summary>
+/// The trajectory table page (range card): computes the current setup's trajectory over the chosen range with the
+/// setup's own six-degree-of-freedom table solver (<see cref="BallisticSetup.bulletListView"/>) on its worker
+/// thread, polls it once per frame, and shows the rounded rows (farthest first unless ascending order is chosen),
+/// the legend and the summary block through the recycling <see cref="scroller"/>. Plain view state for a thin
+/// view: header bar, toggles, range texts, panel flags. Interface thread only.
+/// </summary>
+public sealed class ListViewManager : IBackControl
+{
+    /// <summary>The preference of the row order: 1 ascending range, 0 descending.</summary>
+    public const string BackwardsKey = "IsListViewBackwards";
+
+    /// <summary>Cells of the header bar, one per shown column at most.</summary>
+    public const int HeaderCellCount = 8;
+
+    /// <summary>Row widgets in the scroller's pool: twenty fit the view, two more each side are handed on.</summary>
+    public const int PoolSize = 24;
+
+    /// <summary>The item list is filled up to this many items with filler rows.</summary>
+    public const int MinimumItems = 22;
+
+    /// <summary>Tiles that fit the visible height.</summary>
+    public const int VisibleTiles = 20;
+
+    /// <summary>Frames the polling task waits before it first asks the solver.</summary>
+    public const int FirstPollFrames = 3;
+
+    private readonly CalculationManager _manager;
+    private readonly FrameLoop _loop;
+    private readonly IPreferences _preferences;
+    private readonly TableServices _services;
+    private FrameTask? _pollTask;
+
+    /// <summary>
+    /// The page over <paramref name="calculationManager"/>'s current setup and live conditions, polling on
+    /// <paramref name="frameLoop"/>, keeping its range, columns and order in <paramref name="preferences"/>.
+    /// Fills the range texts and sets up the columns.
+    /// </summary>
+    public ListViewManager(CalculationManager calculationManager, FrameLoop frameLoop, IPreferences preferences, TableServices services)
+    {
+        _manager = calculationManager ?? throw new ArgumentNullException(nameof(calculationManager));
+        _loop = frameLoop ?? throw new ArgumentNullException(nameof(frameLoop));
+        _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        columns = new ListViewColumn(preferences);
+        range = new TableRange(preferences);
+        toggles = Enumerable.Range(1, FlightData.ColumnCount - 1).Select(_ => new ColumnToggle()).ToList();
+        scroller = new ListScroller(Enumerable.Range(0, PoolSize).Select(_ => new ListRowWidget()), new Vector2(1080, 1600));
+        export = new TrajectoryTableExport(this, services);
+        InitColums();
+        UpdateMidBar();
+    }
+
+    /// <summary>The rows of the last population, rounded and in the order shown.</summary>
+    public List<FlightData> states { get; private set; } = new();
+
+    /// <summary>The column set.</summary>
+    public ListViewColumn columns { get; }
+
+    /// <summary>The items last shown (rows, legend, summary, filler); read by the export.</summary>
+    public List<AbstractListItem> itemsShared { get; private set; } = new();
+
+    /// <summary>True while <see cref="states"/> is in descending range order.</summary>
+    public bool isCurrentFlipped { get; private set; }
+
+    /// <summary>The range fields.</summary>
+    public TableRange range { get; }
+
+    /// <summary>The selection toggles of columns 1 to 17, in order (the range column has none).</summary>
+    public IReadOnlyList<ColumnToggle> toggles { get; }
+
+    /// <summary>The recycling list that shows <see cref="itemsShared"/>.</summary>
+    public ListScroller scroller { get; }
+
+    /// <summary>The text and picture export.</summary>
+    public TrajectoryTableExport export { get; }
+
+    /// <summary>The header bar: short name and unit of each shown column, "-" for cells without one.</summary>
+    public HeaderBarCell[] headerCells { get; } = Enumerable.Repeat(HeaderBarCell.Empty, HeaderCellCount).ToArray();
+
+    /// <summary>False while a calculation runs and the rows are hidden.</summary>
+    public bool rowsVisible { get; private set; } = true;
+
+    /// <summary>True while the calculating animation shows.</summary>
+    public bool isCalculating { get; private set; }
+
+    /// <summary>True while the settings panel (range, columns, order) is open.</summary>
+    public bool isSettingsOpen { get; private set; }
+
+    /// <summary>Vertical scale of the settings panel's arrow: −1 (mirrored) while the panel is open, else 1.</summary>
+    public float settingsArrowScaleY => isSettingsOpen ? -1 : 1;
+
+    /// <summary>True while the share buttons panel shows.</summary>
+    public bool isShareButtonsVisible { get; private set; }
+
+    /// <summary>True when the rows are shown nearest range first.</summary>
+    public bool isAscending => _preferences.GetInt(BackwardsKey, 0) != 0;
+
+    /// <summary>Raised after the rows were rebuilt.</summary>
+    public event Action? Populated;
+
+    internal Func<string, string> Localize => _manager.Localize;
+
+    /// <summary>Replaces the table solver's flight data as the rows' source (tests).</summary>
+    internal Func<BallisticSetup, IReadOnlyList<FlightData>?>? FlightDataSource { get; set; }
+
+    internal CalculatorSettings Settings => _manager.Settings;
+
+    /// <summary>Builds the columns in the current language, units and setup, binds the toggles and loads the choice.</summary>
+    public void InitColums()
+    {
+        List<Column> built = TrajectoryTableColumns.Build(Localize, TableUnits.From(Settings), _manager.CurrentSetup);
+        for (int k = 0; k < toggles.Count && k + 1 < built.Count; k++)
+        {
+            toggles[k].label = built[k + 1].name;
+            built[k + 1].toggle = toggles[k];
+        }
+
+        columns.Initialize(built);
+    }
+
+    /// <summary>Fills the header bar with the shown columns in order, "-" where none is left.</summary>
+    public void UpdateMidBar()
+    {
+        List<Column> shown = columns.columns.Where(c => c.isOn).ToList();
+        for (int i = 0; i < headerCells.Length; i++)
+        {
+            headerCells[i] = i < shown.Count ? new HeaderBarCell(shown[i].nameShort, shown[i].type) : HeaderBarCell.Empty;
+        }
+    }
+
+    /// <summary>
+    /// Starts a table calculation of the current setup over the stored range: hides the rows, switches to the
+    /// table page, stops a running table calculation, fires the table solver and starts the polling task that
+    /// shows the rows when it has ended. Without a current setup nothing is calculated.
+    /// </summary>
+    public void Calculate()
+    {
+        InitColums();
+        UpdateMidBar();
+        rowsVisible = false;
+        _services.SwitchPageWithoutSidebar?.Invoke(ShellPages.TrajectoryTable);
+        BallisticSetup? setup = _manager.CurrentSetup;
+        if (setup is null)
+        {
+            rowsVisible = true;
+            return;
+        }
+
+        _pollTask?.Stop();
+        TarvelBullet solver;
+        try
+        {
+            solver = TableSolver.Prepare(setup, _manager.calcProperties, range, Settings);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidDataException)
+        {
+            // A setup the solver cannot fly leaves the last table in place instead of an endless animation.
+            _services.WriteLog("Trajectory table not calculated: " + e.Message);
+            rowsVisible = true;
+            return;
+        }
+
+        solver.Fire();
+        _pollTask = _loop.Start(DoCalculation(solver), nameof(DoCalculation));
+    }
+
+    /// <summary>Opens or closes the settings panel; closing it re-shows the rows in the new column choice and order.</summary>
+    public void ShowSettings()
+    {
+        if (isSettingsOpen)
+        {
+            FlipList();
+            UpdateMidBar();
+            PopulateList();
+        }
+        else
+        {
+            InitColums();
+        }
+
+        isSettingsOpen = !isSettingsOpen;
+    }
+
+    /// <summary>Back: closes the settings panel when open, else returns to the calculator page without the side bar.</summary>
+    public void Back()
+    {
+        if (isSettingsOpen)
+        {
+            ShowSettings();
+        }
+        else
+        {
+            _services.SwitchPageWithoutSidebar?.Invoke(ShellPages.Calculator);
+        }
+    }
+
+    /// <summary>The shell's leave request: the same as <see cref="Back"/>'s first half, then the page may be left.</summary>
+    void IBackControl.LeavePage(Action<bool> leaveDone)
+    {
+        ArgumentNullException.ThrowIfNull(leaveDone);
+        if (isSettingsOpen)
+        {
+            ShowSettings();
+        }
+
+        leaveDone(true);
+    }
+
+    /// <summary>A typed first range.</summary>
+    public void OnStartValueChanged(string text) => range.OnStartValueChanged(text);
+
+    /// <summary>A typed last range.</summary>
+    public void OnEndValueChanged(string text) => range.OnEndValueChanged(text);
+
+    /// <summary>A typed step.</summary>
+    public void OnStepValueChanged(string text) => range.OnStepValueChanged(text);
+
+    /// <summary>The ascending toggle: when on, the rows will show nearest range first.</summary>
+    public void ChangeToAscending(bool isOn)
+    {
+        if (isOn)
+        {
+            _preferences.SetInt(BackwardsKey, 1);
+        }
+    }
+
+    /// <summary>The descending toggle: when on, the rows will show farthest range first.</summary>
+    public void ChangeToDescending(bool isOn)
+    {
+        if (isOn)
+        {
+            _preferences.SetInt(BackwardsKey, 0);
+        }
+    }
+
+    /// <summary>Shows or hides the share buttons panel.</summary>
+    public void ShowShareButtons() => isShareButtonsVisible = !isShareButtonsVisible;
+
+    /// <summary>The text export; see <see cref="TrajectoryTableExport.ShareList"/>.</summary>
+    public ShareListOutcome ShareList() => export.ShareList();
+
+    /// <summary>The picture export; see <see cref="TrajectoryTableExport.ShareImage"/>.</summary>
+    public void ShareImage() => export.ShareImage();
+
+    /// <summary>
+    /// Rebuilds the rows from the table solver's last flight data: rounds them, orders them, and hands the rows,
+    /// the legend, the summary block and filler rows to the scroller. Without a table solver nothing changes.
+    /// </summary>
+    public void PopulateList()
+    {
+        BallisticSetup? setup = _manager.CurrentSetup;
+        if (setup is null)
+        {
+            return;
+        }
+
+        IReadOnlyList<FlightData>? rows;
+        if (FlightDataSource is not null)
+        {
+            rows = FlightDataSource(setup);
+        }
+        else if (setup.bulletListView is TarvelBullet solver)
+        {
+            rows = solver.GetFlightData();
+        }
+        else
+        {
+            return;
+        }
+
+        states = new List<FlightData>(rows ?? []);
+        RoundValues();
+        isCurrentFlipped = false;
+        FlipList();
+
+        List<AbstractListItem> items = TableItems.Build(states, PopulateLine, Localize, Settings, _manager.calcProperties, setup, MinimumItems);
+        rowsVisible = true;
+        float height = scroller.viewport.Y;
+        scroller.contentHeight = height;
+        scroller.InitializeListScroller(items, new Vector2(0, height / VisibleTiles), new Vector2(0, 3));
+        itemsShared = new List<AbstractListItem>(items);
+        Populated?.Invoke();
+    }
+
+    /// <summary>Rounds every row to its columns' decimals (halves to even) and reduces angles of impact of 360° or more.</summary>
+    public void RoundValues()
+    {
+        int[] amounts = columns.columns.Select(c => c.roundingAmount).ToArray();
+        for (int i = 0; i < states.Count; i++)
+        {
+            states[i] = TrajectoryColumns.Round(states[i], amounts);
+        }
+    }
+
+    /// <summary>Puts <see cref="states"/> into the stored order: descending unless "IsListViewBackwards" is set.</summary>
+    public void FlipList()
+    {
+        bool ascending = isAscending;
+        if (!ascending && !isCurrentFlipped)
+        {
+            states.Reverse();
+            isCurrentFlipped = true;
+        }
+        else if (ascending && isCurrentFlipped)
+        {
+            states.Reverse();
+            isCurrentFlipped = false;
+        }
+    }
+
+    /// <summary>The rounded values of the shown columns of <paramref name="row"/>, in column order.</summary>
+    public double[] PopulateLine(FlightData row)
+    {
+        double[] values = row.fdHelper ?? row.ToColumns();
+        return columns.columns.Select((c, i) => (c, i)).Where(p => p.c.isOn).Select(p => values[p.i]).ToArray();
+    }
+
+    private IEnumerable<FrameWait?> DoCalculation(TarvelBullet solver)
+    {
+        isCalculating = true;
+        try
+        {
+            yield return WaitFrames(FirstPollFrames);
+            while (solver.IsCalculating)
+            {
+                yield return null;
+            }
+
+            TableSolver.Join(solver);
+        }
+        finally
+        {
+            isCalculating = false;
+        }
+
+        PopulateList();
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Tarvel.Core.Platform;
+
+namespace Tarvel.Core.Results.Charts;
+
+/// <summary>
+/// The views of the 3-D trajectory chart: side, top and perspective, with a one-second eased tween of the camera
+/// (position, rotation, projection) and of the chart box's size after every change of view. <see cref="Update"/>
+/// runs once per frame with the frame time; the view reads <see cref="camera"/>, <see cref="Projection"/> and the
+/// drawer's parts. Interface thread only.
+/// </summary>
+public sealed class GraphElementHandler
+{
+    /// <summary>Length of the view tween, seconds.</summary>
+    public const float TweenSeconds = 1;
+
+    private Vector3 _startPosition, _scaleStart, _scaleTarget;
+    private Quaternion _startRotation = Quaternion.Identity;
+    private Matrix4x4 _startProjection, _endProjection;
+    private float _drawnMultip = float.NaN;
+
+    /// <summary>A handler of <paramref name="drawer"/>'s views, starting in the side view with no tween.</summary>
+    public GraphElementHandler(LineGraphDrawer drawer)
+    {
+        this.drawer = drawer ?? throw new ArgumentNullException(nameof(drawer));
+        _scaleStart = _scaleTarget = drawer.graphRealScale;
+        _startProjection = _endProjection = camera.OwnProjection;
+        Update(0);
+    }
+
+    /// <summary>The chart this handler frames.</summary>
+    public LineGraphDrawer drawer { get; }
+
+    /// <summary>The chart's camera, in the chart frame.</summary>
+    public ChartCamera camera { get; } = new();
+
+    /// <summary>The view now shown (or being tweened to).</summary>
+    public GraphFittingMode m_currentFittingMode { get; private set; } = GraphFittingMode.SideOrtho;
+
+    /// <summary>Which of the view button's three sprites shows: the index of <see cref="m_currentFittingMode"/>.</summary>
+    public int buttonSpriteIndex => (int)m_currentFittingMode;
+
+    /// <summary>Camera anchor of the perspective view, chart frame: behind the muzzle, above and to the side of the box.</summary>
+    public Vector3 perspectiveAnchorPosition { get; set; } = new(-0.9f, 1.4f, -1.6f);
+
+    /// <inheritdoc cref="perspectiveAnchorPosition"/>
+    public Quaternion perspectiveAnchorRotation { get; set; } = ChartCamera.LookRotation(new(1.9f, -1.0f, 2.1f), Vector3.UnitY);
+
+    /// <summary>The easing curve over the tween, [0, 1] → [0, 1]; smoothstep unless replaced.</summary>
+    public Func<float, float> easing { get; set; } = static t => t * t * (3 - 2 * t);
+
+    /// <summary>Seconds of the tween passed, 0 … 1; 1 when no tween runs.</summary>
+    public float tweenVal { get; private set; } = TweenSeconds;
+
+    /// <summary>Added to the side and top views' box length: the box is a + xOffsetThing / a long for an aspect a.</summary>
+    public float xOffsetThing { get; set; } = 1;
+
+    /// <summary>Width of the chart rectangle, pixels.</summary>
+    public float width { get; private set; } = 16;
+
+    /// <summary>Height of the chart rectangle, pixels (0 counts as 0.0001).</summary>
+    public float height { get; private set; } = 9;
+
+    /// <summary>True while the tween runs.</summary>
+    public bool IsTweening => tweenVal < TweenSeconds;
+
+    /// <summary>The projection to render with: the element-wise blend of start and end during the tween, else the camera's own.</summary>
+    public Matrix4x4 Projection { get; private set; }
+
+    /// <summary>The chart rectangle's new size (pixels); the camera's target follows in the next <see cref="Update"/>.</summary>
+    public void SetViewSize(float widthPx, float heightPx)
+    {
+        width = widthPx;
+        height = heightPx;
+    }
+
+    public void SetSideView() => SetMode(GraphFittingMode.SideOrtho);
+
+    public void SetTopView() => SetMode(GraphFittingMode.TopOrtho);
+
+    public void SetPerspectiveView() => SetMode(GraphFittingMode.Perspective);
+
+    /// <summary>The view button: side → top → perspective → side.</summary>
+    public void ToggleView() => SetMode(m_currentFittingMode switch
+    {
+        GraphFittingMode.SideOrtho => GraphFittingMode.TopOrtho,
+        GraphFittingMode.TopOrtho => GraphFittingMode.Perspective,
+        _ => GraphFittingMode.SideOrtho,
+    });
+
+    public GraphFittingMode GetCurrentFittinMode() => m_currentFittingMode;
+
+    /// <summary>Runs <see cref="Update"/> on every tick of <paramref name="loop"/> until the handle is disposed.</summary>
+    public IDisposable Attach(FrameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        return loop.AddFrameCallback(dt => Update((float)dt));
+    }
+
+    /// <summary>
+    /// One frame: recomputes the camera's target for the current view and size, advances the tween by
+    /// <paramref name="deltaSeconds"/> (up to its end) and places the camera, the projection and the box.
+    /// </summary>
+    public void Update(float deltaSeconds)
+    {
+        float h = height == 0 ? 0.0001f : height;
+        float a = width / h;
+        camera.Aspect = a;
+        (Vector3 position, Quaternion rotation) = Target(a, h);
+        tweenVal = Math.Min(TweenSeconds, tweenVal + Math.Max(deltaSeconds, 0));
+        float e = easing(tweenVal / TweenSeconds);
+        camera.Position = Vector3.Lerp(_startPosition, position, e);
+        camera.Rotation = Quaternion.Slerp(_startRotation, rotation, e);
+        Vector3 drawnScale = drawer.graphRealScale;
+        drawer.graphRealScale = Vector3.Lerp(_scaleStart, _scaleTarget, e);
+        Projection = IsTweening ? Matrix4x4.Lerp(_startProjection, _endProjection, e) : camera.OwnProjection;
+        // Labels and lines are rebuilt only when the box or the text scale changed (during a tween or a resize).
+        if (drawer.graphRealScale != drawnScale || drawer.linesAndTextSizeMultip != _drawnMultip)
+        {
+            _drawnMultip = drawer.linesAndTextSizeMultip;
+            drawer.Redraw();
+        }
+    }
+
+    private void SetMode(GraphFittingMode mode)
+    {
+        _startPosition = camera.Position;
+        _startRotation = camera.Rotation;
+        _startProjection = Projection;
+        camera.Orthographic = mode != GraphFittingMode.Perspective;
+        _endProjection = camera.OwnProjection;
+        drawer.threeDimensionalLabels = mode != GraphFittingMode.SideOrtho;
+        drawer.protrudingLabelLines = mode == GraphFittingMode.Perspective;
+        _scaleStart = drawer.graphRealScale;
+        m_currentFittingMode = mode;
+        tweenVal = 0;
+    }
+
+    // The camera target of the current view; the orthographic views also set the box size and the text scale.
+    private (Vector3 Position, Quaternion Rotation) Target(float aspect, float heightPx)
+    {
+        if (m_currentFittingMode == GraphFittingMode.Perspective)
+        {
+            // The perspective view keeps the box as the last view left it.
+            _scaleTarget = _scaleStart;
+            drawer.linesAndTextSizeMultip = 1;
+            return (perspectiveAnchorPosition, perspectiveAnchorRotation);
+        }
+
+        _scaleTarget = new Vector3(aspect + xOffsetThing / aspect, 1, 1);
+        drawer.linesAndTextSizeMultip = 650 / heightPx;
+        Vector3 s = _scaleTarget;
+        return m_currentFittingMode == GraphFittingMode.SideOrtho
+            ? (new Vector3(s.X / 2, s.Y / 2, -1), Quaternion.Identity)
+            : (new Vector3(s.X / 2, s.Y + 1, s.Z / 2), ChartCamera.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
+    }
+}
