@@ -153,11 +153,9 @@ internal sealed class TarvelGame : Game
         }
 
         var topBar = new TopBarView(_services.Sidebar, _services.Settings, fonts, themes);
-        var shell = new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
+        return new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
             ? new CalculatorPageView(_services, topBar, fonts, themes)
             : new ComingPageView(PageName(index), fonts, themes));
-        // The side bar and the pop-up go above the pages here: shell.AddOverlay(view), in that order.
-        return shell;
     }
 
     private static string PageName(int index) => index switch
