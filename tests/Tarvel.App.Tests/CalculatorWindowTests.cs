@@ -113,6 +113,33 @@ public sealed class CalculatorWindowTests
     }
 
     [SkippableFact]
+    public void CoriolisAndCantingSwitches_TurnedOnInTheSideBar_ShowTheirConditions()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        // The optional inputs are offered for a six-degree-of-freedom setup only.
+        using AppWindow app = StartCalculator(nameof(CoriolisAndCantingSwitches_TurnedOnInTheSideBar_ShowTheirConditions), CalculatorExpectation.TarvelPreset);
+        ShownReport first = WaitCalculated(app, r => r.Bounds!.ContainsKey("topbar.menu"), "the calculator");
+        Assert.DoesNotContain("latitude.field", first.Bounds!.Keys);
+        Assert.DoesNotContain("canting.dial", first.Bounds!.Keys);
+
+        app.ClickInto(first.Box("topbar.menu"));
+        ShownReport open = WaitSideBarOpen(app, r => r.Bounds!.ContainsKey("sidebar.switch.optional"));
+        if (!open.Bounds!.ContainsKey("sidebar.switch.coriolis"))
+        {
+            app.ClickInto(open.Box("sidebar.switch.optional"));
+            open = WaitSideBarOpen(app, r => r.Bounds!.ContainsKey("sidebar.switch.coriolis"));
+        }
+
+        app.ClickInto(open.Box("sidebar.switch.coriolis"));
+        ShownReport coriolis = app.WaitForReport(r => r.Bounds!.ContainsKey("latitude.field") && r.Bounds.ContainsKey("shootingDirection.dial"),
+            AppWindow.ReactTimeout, "the Coriolis conditions");
+        Assert.DoesNotContain("canting.dial", coriolis.Bounds!.Keys);
+
+        app.ClickInto(WaitSideBarOpen(app, r => r.Bounds!.ContainsKey("sidebar.switch.canting")).Box("sidebar.switch.canting"));
+        app.WaitForReport(r => r.Bounds!.ContainsKey("canting.dial") && r.Value("dial.canting.radius") > 0, AppWindow.ReactTimeout, "the cant dial");
+    }
+
+    [SkippableFact]
     public void ThemeButton_SwitchesToLight_StoresItAndRepaintsTheBackground()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
@@ -183,6 +210,9 @@ public sealed class CalculatorWindowTests
     private static ShownReport WaitCalculated(AppWindow app, Func<ShownReport, bool> condition, string what) =>
         app.WaitForReport(r => r.Values is not null && r.Values.ContainsKey("live.distance") && r.Texts.TryGetValue("elevation.word", out string? w)
             && w != "" && r.Value("slot0.busy") == 0 && r.Value("driver.cycles") > 2 && condition(r), TimeSpan.FromSeconds(30), what);
+
+    private static ShownReport WaitSideBarOpen(AppWindow app, Func<ShownReport, bool> condition) =>
+        app.WaitForReport(r => r.Value("sidebar.openness") == 1 && r.Value("sidebar.open") == 1 && condition(r), AppWindow.ReactTimeout, "the open side bar");
 
     private static bool ShowsClicks(ShownReport r, Dictionary<string, string> expected) =>
         expected.All(kv => r.Texts.TryGetValue(kv.Key, out string? shown) && shown == kv.Value);
