@@ -52,6 +52,8 @@ internal sealed class AppServices : IDisposable
         CardOrder = new ViewOrderLoader(CardMenu, Settings);
         Cards = new SetupKindCards(UpperRow, CardMenu.refTransform, Settings);
         Popup = new PopupBehaviour();
+        // The shared dialog other parts reach through the static field.
+        PopupBehaviour.popup = Popup;
         Sidebar = new SidebarBehaviour(Loop, Library, new CalculationManagerShellDriver(Driver), SetupEditor, Cards, Popup,
             Settings, Preferences, Config, new XdgUrlOpener(new SystemProcessStarter()), quit, Localization.Localize);
         Sidebar.OnCurrentSetupChanged.Subscribe(Driver.OnUpdateSetups);
