@@ -155,7 +155,8 @@ internal sealed class TarvelGame : Game
         var topBar = new TopBarView(_services.Sidebar, _services.Settings, fonts, themes);
         return new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
             ? new CalculatorPageView(_services, topBar, fonts, themes)
-            : new ComingPageView(PageName(index), fonts, themes));
+            : new ComingPageView(PageName(index), _services.Localization.Localize("BACK"),
+                () => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.Calculator), fonts, themes));
     }
 
     private static string PageName(int index) => index switch

@@ -5,12 +5,15 @@ using Tarvel.App.Views.Widgets;
 
 namespace Tarvel.App.Views.Shell;
 
-/// <summary>The placeholder of a page that is not built yet: a panel with the page's name and "coming".</summary>
+/// <summary>
+/// The placeholder of a page that is not built yet: a panel with the page's name, "coming", and a button back to the
+/// calculator (the start-up may open such a page, e.g. the registration, before it has its view).
+/// </summary>
 internal sealed class ComingPageView : IShellPage
 {
     private readonly string _name;
 
-    public ComingPageView(string name, AppFonts fonts, Themes themes)
+    public ComingPageView(string name, string backText, Action back, AppFonts fonts, Themes themes)
     {
         _name = name;
         var panel = themes.Paint(new VerticalStackPanel
@@ -23,6 +26,9 @@ internal sealed class ComingPageView : IShellPage
         }, ThemeRole.Panel);
         panel.Widgets.Add(themes.Paint(new Label { Text = name, Font = fonts.Title }, ThemeRole.Accent));
         panel.Widgets.Add(themes.Paint(new Label { Text = "coming", Font = fonts.Body }, ThemeRole.Muted));
+        var button = themes.Paint(new Button { Content = themes.Paint(new Label { Text = backText, Font = fonts.Body }, ThemeRole.Text) }, ThemeRole.Button);
+        button.Click += (_, _) => back();
+        panel.Widgets.Add(button);
         Root = panel;
     }
 
