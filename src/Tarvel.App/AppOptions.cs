@@ -1,21 +1,22 @@
 namespace Tarvel.App;
 
 /// <summary>Command-line options of the desktop app. With none, the app starts as a user would start it.</summary>
-internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false, bool Table = false)
+internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false, bool FrameStats = false, bool Table = false)
 {
-    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery] [--table]";
+    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery] [--frame-stats] [--table]";
 
     /// <summary>
     /// Reads <c>--data-dir DIR</c> (the folder of the stored files; else TARVEL_DATA_DIR or the XDG data folder) and
     /// <c>--report-file PATH</c> (the app then keeps a small JSON file at PATH with the texts it shows, for tests
-    /// driving the real window) and <c>--gallery</c> (the page of the app's own widgets instead of the calculator) and <c>--table</c> (the
-    /// trajectory table page over the first preset setup).
+    /// driving the real window) and <c>--gallery</c> (the page of the app's own widgets instead of the calculator) and
+    /// <c>--table</c> (the trajectory table page alone, over the first preset setup).
     /// </summary>
     public static bool TryParse(string[] args, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppOptions? options, out string? error)
     {
         string? reportFile = null;
         string? dataDir = null;
         bool gallery = false;
+        bool frameStats = false;
         bool table = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -30,6 +31,9 @@ internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool 
                 case "--gallery":
                     gallery = true;
                     break;
+                case "--frame-stats":
+                    frameStats = true;
+                    break;
                 case "--table":
                     table = true;
                     break;
@@ -39,7 +43,7 @@ internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool 
                     return false;
             }
         }
-        options = new AppOptions(dataDir, reportFile, gallery, table);
+        options = new AppOptions(dataDir, reportFile, gallery, frameStats, table);
         error = null;
         return true;
     }

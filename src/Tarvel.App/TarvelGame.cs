@@ -6,7 +6,10 @@ using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
+using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Widgets;
@@ -31,6 +34,10 @@ internal sealed class TarvelGame : Game
     private TableDemoRoute? _tableRoute;
     private Desktop? _desktop;
     private IShownPage? _page;
+    private AppServices? _services;
+    private ShellOverlays? _overlays;
+    private FrameStats? _frameStats;
+    private readonly bool _logFrameStats;
     private AppFonts? _fonts;
     private Themes? _themes;
     private ThemeManager? _themeManager;
@@ -50,6 +57,7 @@ internal sealed class TarvelGame : Game
         _report = options.ReportFilePath is null ? null : new ReportFile(options.ReportFilePath);
         _gallery = options.Gallery;
         _table = options.Table;
+        _logFrameStats = options.FrameStats;
         IsMouseVisible = true;
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -70,7 +78,11 @@ internal sealed class TarvelGame : Game
         {
             Exit();
         }
-        _page?.Update(gameTime.ElapsedGameTime.TotalSeconds);
+        double frameSeconds = gameTime.ElapsedGameTime.TotalSeconds;
+        _frameStats?.OnFrame();
+        _services?.Tick(frameSeconds);
+        _page?.Update(frameSeconds);
+        _overlays?.Update(Microsoft.Xna.Framework.Input.Mouse.GetState());
         base.Update(gameTime);
     }
 
@@ -85,13 +97,15 @@ internal sealed class TarvelGame : Game
         _themes = new Themes(settings.currentTheme);
         _themeManager = new ThemeManager(settings);
         _themeRegistration = _themeManager.Register(_themes);
-        Widget root = _table
-            ? BuildTablePage(settings, _fonts, _themes)
-            : _gallery
-            ? new WidgetGalleryView(_fonts, _themes, settings)
-            : new QuickSolveView(new QuickSolveModel(LocalizationManager.Instance.Localize), _fonts, _themes);
+        Widget root = _table ? BuildTablePage(settings, _fonts, _themes)
+            : _gallery ? new WidgetGalleryView(_fonts, _themes, settings) : CreateShell(_fonts, _themes);
         _page = (IShownPage)root;
         _desktop = new Desktop { Root = root, HasExternalTextInput = true };
+        if (root is ShellView shell && _services is not null)
+        {
+            _overlays = new ShellOverlays(_services.Sidebar, _services.Popup, _fonts, _themes, _services.Localization.Localize);
+            _overlays.AttachTo(shell, _desktop);
+        }
         Window.TextInput += OnTextInput;
     }
 
@@ -105,15 +119,20 @@ internal sealed class TarvelGame : Game
         if (_report is not null && _page is not null && _themes is not null)
         {
             Rectangle client = Window.ClientBounds;
-            _report.WriteIfChanged(_page.Shown(client.Width, client.Height, _themes.ThemeIndex));
+            ShownState shown = _page.Shown(client.Width, client.Height, _themes.ThemeIndex);
+            _report.WriteIfChanged(_overlays?.AddTo(shown) ?? shown);
         }
     }
 
     protected override void UnloadContent()
     {
         Window.TextInput -= OnTextInput;
+        _overlays?.Dispose();
         _page?.Dispose();
         _tableRoute?.Dispose();
+        _frameStats?.Dispose();
+        // Solver workers are stopped and joined (with a timeout) before the window goes.
+        _services?.Dispose();
         _themeRegistration?.Dispose();
         _themeManager?.Dispose();
         _fonts?.Dispose();
@@ -131,6 +150,33 @@ internal sealed class TarvelGame : Game
         }
         base.Dispose(disposing);
     }
+
+    private ShellView CreateShell(AppFonts fonts, Themes themes)
+    {
+        _services = new AppServices(Exit);
+        _services.Start();
+        if (_logFrameStats)
+        {
+            _frameStats = new FrameStats(_services.Driver);
+        }
+
+        var topBar = new TopBarView(_services.Sidebar, _services.Settings, fonts, themes);
+        return new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
+            ? new CalculatorPageView(_services, topBar, fonts, themes)
+            : new ComingPageView(PageName(index), _services.Localization.Localize("BACK"),
+                () => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.Calculator), fonts, themes));
+    }
+
+    private static string PageName(int index) => index switch
+    {
+        ShellPages.SetupEditor => "Setup editor",
+        ShellPages.ReticleEditor => "Reticle editor",
+        ShellPages.Settings => "Settings",
+        ShellPages.Registration => "Registration",
+        ShellPages.MaxRange => "Maximum range",
+        ShellPages.TrajectoryTable => "Trajectory table",
+        _ => "Calculator",
+    };
 
     // The --table route: the trajectory table page over the first preset setup in this run's data directory.
     private TrajectoryTableView BuildTablePage(CalculatorSettings settings, AppFonts fonts, Themes themes)

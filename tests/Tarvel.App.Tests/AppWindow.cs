@@ -42,6 +42,17 @@ internal sealed class AppWindow : IDisposable
         _process.BeginOutputReadLine();
     }
 
+    // A first start shows the registration page; the window tests drive the calculator, so they start as a user
+    // who has registered (settings written once, before the app's first start in this folder).
+    private static void SeedRegisteredUser(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        if (!File.Exists(Path.Combine(dataDir, "settings.json")))
+        {
+            new Tarvel.Core.Data.CalculatorSettings(new Tarvel.Core.Platform.DataDirectory(dataDir), new TarvelBallistic.SettingsData { hasRegistered = true }).Save();
+        }
+    }
+
     public long WindowId { get; private set; }
 
     /// <summary>What the app wrote to standard error so far.</summary>
@@ -66,6 +77,7 @@ internal sealed class AppWindow : IDisposable
     public static AppWindow Start(string display, string workDir, params string[] extraArgs)
     {
         Directory.CreateDirectory(workDir);
+        SeedRegisteredUser(Path.Combine(workDir, "data"));
         var app = new AppWindow(display, workDir, extraArgs);
         try
         {
@@ -159,6 +171,16 @@ internal sealed class AppWindow : IDisposable
         XDo("keyup", key);
     }
 
+    /// <summary>Presses mouse button <paramref name="button"/> where the pointer is (X numbering: 8 is back), held across frames.</summary>
+    public void PressMouseButton(int button)
+    {
+        XDo("mousedown", Text(button));
+        Thread.Sleep(150);
+        XDo("mouseup", Text(button));
+        // A frame must see the button up again, or a second press right after this one is no new press.
+        Thread.Sleep(150);
+    }
+
     public void Resize(int width, int height) =>
         XDo("windowsize", WindowIdText, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
@@ -173,6 +195,9 @@ internal sealed class AppWindow : IDisposable
         ToolRunner.Run(_display, "import", "-window", "root", pngPath);
         return true;
     }
+
+    /// <summary>Waits for the app to end by itself; its exit code, or null if it did not end within <paramref name="timeout"/>.</summary>
+    public int? WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout) ? _process.ExitCode : null;
 
     /// <summary>Asks the window to close as its close button would, then waits for the process; null if it did not end.</summary>
     public int? CloseAndWait(TimeSpan timeout)

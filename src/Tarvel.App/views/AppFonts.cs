@@ -21,6 +21,7 @@ internal sealed class AppFonts : IDisposable
         Heading = _fonts.GetFont(20);
         Title = _fonts.GetFont(26);
         Word = _fonts.GetFont(40);
+        Large = _fonts.GetFont(72);
         Big = _fonts.GetFont(104);
     }
 
@@ -29,6 +30,7 @@ internal sealed class AppFonts : IDisposable
     public SpriteFontBase Heading { get; }
     public SpriteFontBase Title { get; }
     public SpriteFontBase Word { get; }
+    public SpriteFontBase Large { get; }
     public SpriteFontBase Big { get; }
 
     public void Dispose() => _fonts.Dispose();

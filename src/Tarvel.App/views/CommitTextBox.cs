@@ -11,6 +11,7 @@ namespace Tarvel.App.Views;
 internal sealed class CommitTextBox : TextBox
 {
     private string _textAtEditStart = "";
+    private bool _selectOnRelease;
 
     public CommitTextBox()
     {
@@ -31,6 +32,9 @@ internal sealed class CommitTextBox : TextBox
             {
                 _textAtEditStart = Text ?? "";
                 SelectAll();
+                // The press that gave the focus goes on to place the caret, which drops the selection; select again
+                // when it is released.
+                _selectOnRelease = true;
             }
             else
             {
@@ -41,6 +45,16 @@ internal sealed class CommitTextBox : TextBox
 
     /// <summary>Raised with the typed text at the end of an edit that changed it.</summary>
     public event Action<string>? Committed;
+
+    public override void OnTouchUp()
+    {
+        base.OnTouchUp();
+        if (_selectOnRelease)
+        {
+            _selectOnRelease = false;
+            SelectAll();
+        }
+    }
 
     /// <summary>Shows a value set from outside and makes it the start of the next edit.</summary>
     public void Show(string text)

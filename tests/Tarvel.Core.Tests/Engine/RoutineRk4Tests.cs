@@ -130,10 +130,16 @@ public class RoutineRk4Tests
             }
         }
         Work(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Work(20000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // The runtime may allocate a few bytes on this thread while it re-compiles the loop to its optimised tier; an
+        // allocation per call would show in every run (20,000 calls), so the quietest of three runs must be zero.
+        long fewest = long.MaxValue;
+        for (int run = 0; run < 3 && fewest > 0; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Work(20000);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.False(double.IsNaN(sink));
     }
 }

@@ -200,11 +200,17 @@ public class TarvelBulletDigestTests
         solver.Initialize(setup, false, false, false, false, 5);
         solver.FireBullet();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        solver.FireBullet();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may allocate a few bytes on this thread while it re-compiles the flight loop to its optimised
+        // tier; an allocation per step would show in every flight, so the quietest of three flights must be zero.
+        long fewest = long.MaxValue;
+        for (int flight = 0; flight < 3 && fewest > 0; flight++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            solver.FireBullet();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
         Assert.True(solver.gotTarget);
     }
 

@@ -1,0 +1,152 @@
+using System.Globalization;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Data;
+using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
+using Tarvel.Core.Weather;
+using Tarvel.Core.Widgets;
+
+namespace Tarvel.App;
+
+/// <summary>
+/// The composition root: creates every core object of the app in its start-up order (invariant culture, settings,
+/// localization, preferences, bullet library, reticles, calculation driver, condition inputs, side-bar model, the
+/// application manager) and starts them with <see cref="Start"/>. Views only read these objects and call their
+/// handlers. Game thread only.
+/// </summary>
+internal sealed class AppServices : IDisposable
+{
+    /// <summary>The analysis cards in their default order; the shell cards carry the names the side bar looks up.</summary>
+    public static readonly string[] AnalysisCards =
+        ["Trajectory", "Velocity", "Energy", "Drop", "Wind7", "Velocity7", "Energy7", "PointBlank",
+         ShellCards.Stability, ShellCards.TrajectoryTable, ShellCards.MaxRange];
+
+    /// <summary>The condition cards in display order.</summary>
+    public static readonly string[] ConditionCards =
+        ["Distance", "Wind", ShellCards.Coriolis, ShellCards.MovingTarget, "Atmosphere"];
+
+    private bool _disposed;
+
+    public AppServices(Action quit)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Settings = CalculatorSettings.Instance;
+        Localization = LocalizationManager.Instance;
+        Preferences = Tarvel.Core.Platform.Preferences.Current;
+        Config = AppConfig.Current;
+        Library = BulletManager.StartInstance(Loop);
+        Reticles = ReticleManager.StartInstance(Library);
+        Driver = new CalculationManager(Loop, Library, Reticles, Preferences, Settings, Localization.Localize);
+        CalculationManager.SetInstance(Driver);
+        Inputs = new ConditionInputs(Driver, Library, Settings);
+        // The settings have no stored position yet: the location button then says the service is off.
+        var location = new SettingsLocationService(static () => false, static () => null);
+        Services = new ConditionServiceButtons(Inputs,
+            new WeatherGetter(Loop, location, new CurrentWeatherService(Config), Preferences, Localization),
+            new LocationGetter(Loop, location));
+        Minis = new MinisUpdater(Driver, Library, Settings, Localization);
+
+        UpperRow = Row(ConditionCards);
+        CardMenu = new OrderItemMenuBehaviour(Loop, AnalysisCards.Select(n => new OrderItemBehaviour(n)));
+        CardOrder = new ViewOrderLoader(CardMenu, Settings);
+        Cards = new SetupKindCards(UpperRow, CardMenu.refTransform, Settings);
+        Popup = new PopupBehaviour();
+        // The shared dialog other parts reach through the static field.
+        PopupBehaviour.popup = Popup;
+        Sidebar = new SidebarBehaviour(Loop, Library, new CalculationManagerShellDriver(Driver), SetupEditor, Cards, Popup,
+            Settings, Preferences, Config, new XdgUrlOpener(new SystemProcessStarter()), quit, Localization.Localize);
+        Sidebar.OnCurrentSetupChanged.Subscribe(Driver.OnUpdateSetups);
+        App = new AppManager(Sidebar, Settings, Preferences, Driver.Start);
+    }
+
+    /// <summary>The frame loop the game ticks once per frame (seconds of the frame).</summary>
+    public FrameLoop Loop { get; } = new();
+
+    public CalculatorSettings Settings { get; }
+
+    public LocalizationManager Localization { get; }
+
+    public IPreferences Preferences { get; }
+
+    public AppConfig Config { get; }
+
+    public BulletManager Library { get; }
+
+    public ReticleManager Reticles { get; }
+
+    public CalculationManager Driver { get; }
+
+    public ConditionInputs Inputs { get; }
+
+    public ConditionServiceButtons Services { get; }
+
+    public MinisUpdater Minis { get; }
+
+    /// <summary>The condition cards (Coriolis and moving target come and go with their switches).</summary>
+    public OrderItemContainer UpperRow { get; }
+
+    /// <summary>The analysis cards' order menu; its container is the lower card row.</summary>
+    public OrderItemMenuBehaviour CardMenu { get; }
+
+    public ViewOrderLoader CardOrder { get; }
+
+    public SetupKindCards Cards { get; }
+
+    public PopupBehaviour Popup { get; }
+
+    /// <summary>The setup editor page's link; the editor page is not built yet, so working copies are only kept.</summary>
+    public PendingSetupEditorLink SetupEditor { get; } = new();
+
+    public SidebarBehaviour Sidebar { get; }
+
+    public AppManager App { get; }
+
+    /// <summary>The page shown now (<see cref="ShellPages"/>).</summary>
+    public int CurrentPage => Sidebar.Navigator.currentTabindex;
+
+    /// <summary>
+    /// Starts everything once: the card menu and its stored order, the driver (slot 0), the side bar, the condition
+    /// inputs (their stored values shown) and the weather getter.
+    /// </summary>
+    public void Start()
+    {
+        CardMenu.Start();
+        CardOrder.OnSettingsChanged();
+        App.Start();
+        Inputs.Start();
+        Services.Start();
+    }
+
+    /// <summary>One frame of <paramref name="frameSeconds"/>: every core task and per-frame callback.</summary>
+    public void Tick(double frameSeconds) => Loop.Tick(frameSeconds);
+
+    /// <summary>Stops the solver workers (joined with a timeout) and lets go of every subscription.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Driver.OnApplicationQuit();
+        Services.Dispose();
+        Minis.Dispose();
+        Inputs.Dispose();
+        CardOrder.Dispose();
+        CardMenu.Dispose();
+        Driver.Dispose();
+    }
+
+    private static OrderItemContainer Row(IEnumerable<string> names)
+    {
+        var row = new OrderItemContainer();
+        foreach (string name in names)
+        {
+            row.Add(new OrderItemBehaviour(name));
+        }
+
+        return row;
+    }
+}

@@ -1,0 +1,119 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Platform;
+using Tarvel.Core.Calc;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>
+/// What the calculator page shows, for the report file. Texts: the click display ("elevation.clicks", ...), every
+/// typed condition field ("{input}.field"), the source marks ("{input}.source"), the slot choices ("slot{k}.selected",
+/// "slot{k}.busy"), the seven-point rows ("seven.{card}.slot{k}"), the quick view ("minis.{name}"), the card order
+/// ("cards.order"), the service status texts. Values: the live conditions ("live.{field}", metric), the dial angles
+/// ("dial.{input}.angle", degrees, 0 top, anticlockwise), "slot{k}.firstChoice" (catalogue position), "reticle.cant".
+/// Bounds (client pixels): "{input}.field", "{input}.drum", "{input}.drum.band", "{input}.dial", "{input}.dial.centre"
+/// (a point), "slot{k}.combo", "slot{k}.item{i}" while its list is open (its text too), "reticle", "reticle.marker" (a point).
+/// </summary>
+internal sealed class CalculatorReport(CalculatorPageView page)
+{
+    public ShownState Shown(int windowWidth, int windowHeight, int themeIndex)
+    {
+        var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var values = new SortedDictionary<string, float>(StringComparer.Ordinal);
+        var bounds = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
+        page.Clicks.CollectTexts(texts);
+        page.Minis.CollectTexts(texts);
+        page.Cards.CollectTexts(texts);
+
+        foreach ((string name, RollerConditionView roller) in page.Conditions.Rollers)
+        {
+            texts[name + ".field"] = roller.Field.Text;
+            texts[name + ".source"] = roller.SourceText;
+            if (roller.Drum.Parent is not null && IsShown(roller))
+            {
+                bounds[name + ".field"] = CalculatorPageView.ClientBox(roller.Field.Box);
+                bounds[name + ".drum"] = Box(roller.Drum.ClientBounds);
+                bounds[name + ".drum.band"] = Box(roller.Drum.BandClientBounds);
+            }
+        }
+
+        foreach ((string name, DialConditionView dial) in page.Conditions.Dials)
+        {
+            texts[name + ".field"] = dial.Field.Text;
+            texts[name + ".dial"] = dial.Input.dialField.text;
+            values["dial." + name + ".angle"] = dial.Dial.Dial.angle;
+            values["dial." + name + ".radius"] = dial.Dial.RadiusPx;
+            if (IsShown(dial))
+            {
+                bounds[name + ".field"] = CalculatorPageView.ClientBox(dial.Field.Box);
+                bounds[name + ".dial"] = CalculatorPageView.ClientBox(dial.Dial);
+                Point centre = dial.Dial.CentreClient;
+                bounds[name + ".dial.centre"] = [centre.X, centre.Y, 0, 0];
+            }
+        }
+
+        texts["weather.status"] = page.Conditions.WeatherButton.StatusShown;
+        texts["location.status"] = page.Conditions.LocationButton.StatusShown;
+        foreach (SlotChoiceView slot in page.SlotChoices)
+        {
+            int k = slot.State.Slot;
+            texts[$"slot{k}.selected"] = slot.State.SelectedText;
+            texts[$"slot{k}.busy"] = slot.BusyText;
+            values[$"slot{k}.firstChoice"] = slot.FirstChoice;
+            bounds[$"slot{k}.combo"] = CalculatorPageView.ClientBox(slot.Combo);
+            if (slot.Combo.ListView.Desktop is not null)
+            {
+                for (int i = 0; i < slot.Combo.ListView.Widgets.Count; i++)
+                {
+                    Widget item = slot.Combo.ListView.Widgets[i];
+                    if (item.Desktop is not null && item.Bounds.Height > 0)
+                    {
+                        // Long names run past the list's right edge: report the part that can be clicked.
+                        int[] box = CalculatorPageView.ClientBox(item);
+                        int[] list = CalculatorPageView.ClientBox(slot.Combo.ListView);
+                        box[2] = Math.Max(0, Math.Min(box[0] + box[2], list[0] + list[2]) - box[0]);
+                        bounds[$"slot{k}.item{i}"] = box;
+                        texts[$"slot{k}.item{i}"] = (item as Label)?.Text ?? "";
+                    }
+                }
+            }
+        }
+
+        CalculationProperties live = page.Services.Driver.CalcProperties;
+        values["live.distance"] = live.distance;
+        values["live.windSpeed"] = live.windSpeed;
+        values["live.windDirection"] = live.windDirection;
+        values["live.elevation"] = live.elevation;
+        values["live.temperature"] = live.temperature;
+        values["live.airPressure"] = live.airPressure;
+        values["live.humidity"] = live.humidity;
+        values["live.canting"] = live.canting;
+        values["driver.cycles"] = page.Services.Driver.CycleCount;
+        values["slot0.busy"] = page.Services.Driver.IsBusy(0) ? 1 : 0;
+        values["reticle.cant"] = page.Reticle.CantDegrees;
+        bounds["reticle"] = CalculatorPageView.ClientBox(page.Reticle);
+        if (page.Reticle.MarkerClient is Point marker)
+        {
+            bounds["reticle.marker"] = [marker.X, marker.Y, 0, 0];
+        }
+
+        int[] distanceField = bounds.TryGetValue("distance.field", out int[]? f) ? f : [0, 0, 0, 0];
+        return new ShownState(live.distance, windowWidth, windowHeight, distanceField, texts, themeIndex, values, bounds);
+    }
+
+    private static int[] Box(Rectangle r) => [r.X, r.Y, r.Width, r.Height];
+
+    // A condition inside a card that is not in the panel (switch off) has no place on the screen.
+    private static bool IsShown(Widget w)
+    {
+        for (Widget? at = w; at is not null; at = at.Parent)
+        {
+            if (!at.Visible)
+            {
+                return false;
+            }
+        }
+
+        return w.Desktop is not null;
+    }
+}

@@ -1,0 +1,94 @@
+using FontStashSharp;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>
+/// One axis of the click display (elevation or windage): the clicks large, the arrow and direction word, and the
+/// angle in mrad and MOA. Report ids "{axis}.clicks", "{axis}.word", "{axis}.arrow", "{axis}.mrad", "{axis}.moa".
+/// </summary>
+internal sealed class ClickAxisView : VerticalStackPanel
+{
+    private readonly string _axis;
+    private readonly ArrowMark _arrow = new();
+    private readonly Label _clicks;
+    private readonly Label _word;
+    private readonly Label _mrad;
+    private readonly Label _moa;
+    private readonly AppFonts _fonts;
+
+    public ClickAxisView(string axis, string heading, AppFonts fonts, Themes themes)
+    {
+        _axis = axis;
+        _fonts = fonts;
+        Spacing = 2;
+        Padding = new Thickness(14, 10);
+        BorderThickness = new Thickness(1);
+        themes.Paint(this, ThemeRole.Panel);
+        Widgets.Add(themes.Paint(new Label { Text = heading, Font = fonts.Small }, ThemeRole.Muted));
+
+        var clickRow = new HorizontalStackPanel { Spacing = 10 };
+        themes.Paint(_arrow, ThemeRole.AccentMark);
+        _arrow.VerticalAlignment = VerticalAlignment.Center;
+        clickRow.Widgets.Add(_arrow);
+        _clicks = themes.Paint(new Label { Font = fonts.Big, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent);
+        clickRow.Widgets.Add(_clicks);
+        Widgets.Add(clickRow);
+
+        var wordRow = new HorizontalStackPanel { Spacing = 8 };
+        _word = themes.Paint(new Label { Font = fonts.Title }, ThemeRole.Text);
+        wordRow.Widgets.Add(_word);
+        wordRow.Widgets.Add(themes.Paint(new Label { Text = "clicks", Font = fonts.Small, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted));
+        Widgets.Add(wordRow);
+        _mrad = AngleRow("mrad", fonts, themes);
+        _moa = AngleRow("MOA", fonts, themes);
+    }
+
+    /// <summary>Shows the texts of one axis; the arrow points along <paramref name="direction"/>.</summary>
+    public void Show(string clicks, string word, ArrowDirection direction, string mrad, string moa)
+    {
+        Set(_clicks, clicks);
+        // Four digits and the arrow must fit the panel at the 1024 px minimum width: a smaller face when they do not.
+        float needed = 44 + 10 + _fonts.Big.MeasureString(clicks).X + Padding.Left + Padding.Right + 4;
+        SpriteFontBase face = ActualBounds.Width > 0 && needed > Bounds.Width ? _fonts.Large : _fonts.Big;
+        if (_clicks.Font != face)
+        {
+            _clicks.Font = face;
+        }
+
+        Set(_word, word);
+        _arrow.Direction = direction;
+        Set(_mrad, mrad);
+        Set(_moa, moa);
+    }
+
+    /// <summary>Adds the shown texts under their report ids.</summary>
+    public void CollectTexts(IDictionary<string, string> texts)
+    {
+        texts[_axis + ".clicks"] = _clicks.Text ?? "";
+        texts[_axis + ".word"] = _word.Text ?? "";
+        texts[_axis + ".arrow"] = _arrow.Direction.ToString();
+        texts[_axis + ".mrad"] = _mrad.Text ?? "";
+        texts[_axis + ".moa"] = _moa.Text ?? "";
+    }
+
+    private static void Set(Label label, string text)
+    {
+        if (label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
+    private Label AngleRow(string unit, AppFonts fonts, Themes themes)
+    {
+        var row = new HorizontalStackPanel { Spacing = 6 };
+        var value = themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text);
+        row.Widgets.Add(value);
+        row.Widgets.Add(themes.Paint(new Label { Text = unit, Font = fonts.Small, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted));
+        Widgets.Add(row);
+        return value;
+    }
+}

@@ -1,0 +1,61 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Calc;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>
+/// The click display of the calculator: elevation and windage side by side from the driver's large click panel,
+/// and the calculating dots while slot 0 computes. Report id of the dots: "clicks.dots".
+/// </summary>
+internal sealed class ClickDisplayView : Grid
+{
+    private readonly CalculationManager _driver;
+    private readonly ClickAxisView _elevation;
+    private readonly ClickAxisView _windage;
+    private readonly Label _dots;
+
+    public ClickDisplayView(CalculationManager driver, AppFonts fonts, Themes themes)
+    {
+        _driver = driver;
+        ColumnSpacing = 10;
+        RowSpacing = 4;
+        ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        RowsProportions.Add(new Proportion(ProportionType.Auto));
+        RowsProportions.Add(new Proportion(ProportionType.Auto));
+        _elevation = new ClickAxisView("elevation", "ELEVATION", fonts, themes);
+        Widgets.Add(_elevation);
+        _windage = new ClickAxisView("windage", "WINDAGE", fonts, themes);
+        Grid.SetColumn(_windage, 1);
+        Widgets.Add(_windage);
+        _dots = themes.Paint(new Label { Font = fonts.Small, Height = 22 }, ThemeRole.Muted);
+        Grid.SetRow(_dots, 1);
+        Widgets.Add(_dots);
+    }
+
+    public void Update()
+    {
+        ClickViewState c = _driver.LargeClicks;
+        // A click count of "0" needs no arrow; otherwise the arrow shows where to turn.
+        _elevation.Show(c.ElevationClicksText, c.ElevationWord,
+            c.ElevationClicksText is "0" or "" ? ArrowDirection.None : c.ElevationArrowMirrored ? ArrowDirection.Down : ArrowDirection.Up,
+            c.ElevationMradText, c.ElevationMoaText);
+        _windage.Show(c.WindageClicksText, c.WindageWord,
+            c.WindageClicksText is "0" or "" ? ArrowDirection.None : c.WindageArrowMirrored ? ArrowDirection.Right : ArrowDirection.Left,
+            c.WindageMradText, c.WindageMoaText);
+        string dots = _driver.IsBusy(0) ? "calculating" + _driver.dotStr : "";
+        if (_dots.Text != dots)
+        {
+            _dots.Text = dots;
+        }
+    }
+
+    public void CollectTexts(IDictionary<string, string> texts)
+    {
+        _elevation.CollectTexts(texts);
+        _windage.CollectTexts(texts);
+        texts["clicks.dots"] = _dots.Text ?? "";
+    }
+}

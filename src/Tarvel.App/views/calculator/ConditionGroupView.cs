@@ -1,0 +1,32 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>A card of the conditions panel: a heading over its condition rows; its name is the card's order name.</summary>
+internal sealed class ConditionGroupView : VerticalStackPanel
+{
+    public ConditionGroupView(string cardName, string heading, AppFonts fonts, Themes themes)
+    {
+        CardName = cardName;
+        Spacing = 10;
+        Padding = new Thickness(12, 10);
+        BorderThickness = new Thickness(1);
+        themes.Paint(this, ThemeRole.Panel);
+        Widgets.Add(themes.Paint(new Label { Text = heading, Font = fonts.Small }, ThemeRole.Muted));
+    }
+
+    /// <summary>The card's name in the condition card row.</summary>
+    public string CardName { get; }
+
+    public ConditionGroupView With(params Widget[] rows)
+    {
+        foreach (Widget row in rows)
+        {
+            Widgets.Add(row);
+        }
+
+        return this;
+    }
+}

@@ -1,0 +1,146 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Widgets;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>
+/// The left column of the calculator: the condition cards in the condition row's order (Coriolis and moving target
+/// only while their switches keep them in the row, the cant dial only while the canting controls are shown), each
+/// condition as drum or dial with its typed field, and the weather and location buttons. Scrolls when it does not fit.
+/// </summary>
+internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
+{
+    private readonly AppServices _services;
+    private readonly VerticalStackPanel _stack = new() { Spacing = 10, Padding = new Thickness(0, 0, 14, 0) };
+    private readonly List<ConditionGroupView> _groups = new();
+    private readonly ConditionGroupView _cant;
+    private readonly ServiceButtonView _weather;
+    private readonly ServiceButtonView _location;
+    private int _startedDials;
+    private string _shownOrder = "";
+
+    public ConditionsPanelView(AppServices services, AppFonts fonts, Themes themes)
+    {
+        _services = services;
+        ShowHorizontalScrollBar = false;
+        ConditionInputs inputs = services.Inputs;
+        ConditionServiceButtons buttons = services.Services;
+        Rollers = inputs.Rollers.ToDictionary(i => i.name, i => new RollerConditionView(i, Caption(i.name), fonts, themes));
+        Dials = inputs.Dials.ToDictionary(i => i.name, i => new DialConditionView(i, Caption(i.name), DialUnit(i.name), fonts, themes));
+        _weather = new ServiceButtonView("weather.button", "Get weather", buttons.OnGetWeather, buttons.weatherStatus, () => buttons.isWeatherWorking, fonts, themes);
+        _location = new ServiceButtonView("location.button", "Get location", buttons.OnGetLocation, buttons.locationStatus, () => buttons.isLocationWorking, fonts, themes);
+
+        _groups.Add(new ConditionGroupView("Distance", "DISTANCE", fonts, themes).With(Rollers["distance"], Rollers["elevation"]));
+        _groups.Add(new ConditionGroupView("Wind", "WIND", fonts, themes).With(Rollers["windSpeed"], Dials["windDirection"]));
+        _groups.Add(new ConditionGroupView(ShellCards.Coriolis, "CORIOLIS", fonts, themes).With(Rollers["latitude"], Dials["shootingDirection"], _location));
+        _groups.Add(new ConditionGroupView(ShellCards.MovingTarget, "MOVING TARGET", fonts, themes).With(Rollers["targetSpeed"], Dials["targetDirection"]));
+        _groups.Add(new ConditionGroupView("Atmosphere", "ATMOSPHERE", fonts, themes)
+            .With(Rollers["temperature"], Rollers["airPressure"], Rollers["humidity"], _weather));
+        _cant = new ConditionGroupView("Cant", "CANT", fonts, themes).With(Dials["canting"]);
+        Content = _stack;
+        Relayout();
+    }
+
+    /// <summary>The drum conditions by the core input's name.</summary>
+    public IReadOnlyDictionary<string, RollerConditionView> Rollers { get; }
+
+    /// <summary>The dial conditions by the core input's name.</summary>
+    public IReadOnlyDictionary<string, DialConditionView> Dials { get; }
+
+    public ServiceButtonView WeatherButton => _weather;
+
+    public ServiceButtonView LocationButton => _location;
+
+    public void Update(double frameSeconds)
+    {
+        Relayout();
+        foreach (RollerConditionView roller in Rollers.Values)
+        {
+            roller.Update(frameSeconds);
+        }
+
+        int started = 0;
+        foreach (DialConditionView dial in Dials.Values)
+        {
+            dial.Update();
+            started += dial.IsDialStarted ? 1 : 0;
+        }
+
+        // A dial takes its size at its first drawing; the stored angles are placed on the knobs once it has one.
+        if (started != _startedDials)
+        {
+            _startedDials = started;
+            _services.Inputs.ShowAllStored();
+        }
+
+        _weather.Update();
+        _location.Update();
+    }
+
+    public void Dispose()
+    {
+        foreach (RollerConditionView roller in Rollers.Values)
+        {
+            roller.Dispose();
+        }
+
+        foreach (DialConditionView dial in Dials.Values)
+        {
+            dial.Dispose();
+        }
+    }
+
+    // Cards in the row's order; parked cards (switch off, or a setup kind without them) are left out.
+    private void Relayout()
+    {
+        SetupKindCards cards = _services.Cards;
+        IReadOnlyList<OrderItemBehaviour> row = cards.UpperRow.Children;
+        string order = string.Join(",", row.Select(c => c.name)) + "|" + cards.CantingControlsVisible;
+        if (order == _shownOrder)
+        {
+            return;
+        }
+
+        _shownOrder = order;
+        _stack.Widgets.Clear();
+        foreach (OrderItemBehaviour card in row)
+        {
+            if (_groups.FirstOrDefault(g => g.CardName == card.name) is { } group)
+            {
+                _stack.Widgets.Add(group);
+            }
+        }
+
+        if (cards.CantingControlsVisible)
+        {
+            _stack.Widgets.Add(_cant);
+        }
+    }
+
+    private static string Caption(string name) => name switch
+    {
+        "distance" => "Distance",
+        "windSpeed" => "Wind speed",
+        "elevation" => "Shooting angle",
+        "temperature" => "Temperature",
+        "airPressure" => "Air pressure",
+        "humidity" => "Humidity",
+        "latitude" => "Latitude",
+        "targetSpeed" => "Target speed",
+        "windDirection" => "Wind from (clock)",
+        "targetDirection" => "Target moves to (clock)",
+        "shootingDirection" => "Shooting direction",
+        "canting" => "Cant",
+        _ => name,
+    };
+
+    private static string DialUnit(string name) => name switch
+    {
+        "shootingDirection" or "canting" => "°",
+        _ => "",
+    };
+}

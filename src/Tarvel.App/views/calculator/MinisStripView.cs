@@ -1,0 +1,96 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Results;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>The quick-view summary strip: caption and value of the main conditions, from the quick-view texts.</summary>
+internal sealed class MinisStripView : Grid
+{
+    private static readonly string[] Shown =
+        ["distance", "elevation", "windSpeed", "windDirection", "temperature", "airPressure", "humidity"];
+
+    private readonly VerticalStackPanel[] _cells = new VerticalStackPanel[Shown.Length];
+    private int _columns;
+
+    private readonly MinisUpdater _minis;
+    private readonly Dictionary<string, Func<string>> _values;
+    private readonly Label[] _captions = new Label[Shown.Length];
+    private readonly Label[] _texts = new Label[Shown.Length];
+
+    public MinisStripView(MinisUpdater minis, AppFonts fonts, Themes themes)
+    {
+        _minis = minis;
+        _values = new Dictionary<string, Func<string>>
+        {
+            ["distance"] = () => minis.distance,
+            ["elevation"] = () => minis.elevation,
+            ["windSpeed"] = () => minis.windSpeed,
+            ["windDirection"] = () => minis.windDirection,
+            ["temperature"] = () => minis.temperature,
+            ["airPressure"] = () => minis.airPressure,
+            ["humidity"] = () => minis.humidity,
+        };
+        Padding = new Thickness(10, 6);
+        BorderThickness = new Thickness(1);
+        ColumnSpacing = 10;
+        themes.Paint(this, ThemeRole.Panel);
+        RowSpacing = 4;
+        for (int i = 0; i < Shown.Length; i++)
+        {
+            var cell = new VerticalStackPanel { Spacing = 0 };
+            _captions[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Muted);
+            _texts[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Text);
+            cell.Widgets.Add(_captions[i]);
+            cell.Widgets.Add(_texts[i]);
+            _cells[i] = cell;
+            Widgets.Add(cell);
+        }
+    }
+
+    public void Update()
+    {
+        // One row when wide, else rows of four or three, so that the captions stay whole.
+        int width = Bounds.Width;
+        int columns = width >= 900 ? Shown.Length : width >= 480 ? 4 : 3;
+        if (columns != _columns)
+        {
+            _columns = columns;
+            ColumnsProportions.Clear();
+            for (int c = 0; c < columns; c++)
+            {
+                ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+            }
+
+            for (int i = 0; i < Shown.Length; i++)
+            {
+                Grid.SetColumn(_cells[i], i % columns);
+                Grid.SetRow(_cells[i], i / columns);
+            }
+        }
+
+        for (int i = 0; i < Shown.Length; i++)
+        {
+            string caption = _minis.captions.TryGetValue(Shown[i], out string? c) ? c : Shown[i];
+            string text = _values[Shown[i]]();
+            if (_captions[i].Text != caption)
+            {
+                _captions[i].Text = caption;
+            }
+
+            if (_texts[i].Text != text)
+            {
+                _texts[i].Text = text;
+            }
+        }
+    }
+
+    public void CollectTexts(IDictionary<string, string> texts)
+    {
+        for (int i = 0; i < Shown.Length; i++)
+        {
+            texts["minis." + Shown[i]] = _texts[i].Text ?? "";
+        }
+    }
+}

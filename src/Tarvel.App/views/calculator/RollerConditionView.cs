@@ -1,0 +1,69 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Calc;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>
+/// One drum condition: caption and source mark, the typed field with its unit, and the drum beside them. The drum
+/// and both fields are the core input's own; the view only draws them and forwards the edits.
+/// </summary>
+internal sealed class RollerConditionView : Grid, IDisposable
+{
+    /// <summary>Rows of the compact drum (entries visible at once).</summary>
+    public const int DrumRows = 3;
+
+    private readonly RollerConditionInput _input;
+    private readonly Label _source;
+
+    public RollerConditionView(RollerConditionInput input, string caption, AppFonts fonts, Themes themes)
+    {
+        _input = input;
+        ColumnSpacing = 10;
+        ColumnsProportions.Add(new Proportion(ProportionType.Fill));
+        ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+
+        var left = new VerticalStackPanel { Spacing = 6, VerticalAlignment = VerticalAlignment.Center };
+        var captionRow = new HorizontalStackPanel { Spacing = 8 };
+        captionRow.Widgets.Add(themes.Paint(new Label { Text = caption, Font = fonts.Small }, ThemeRole.Text));
+        _source = themes.Paint(new Label { Font = fonts.Small, Visible = input.indicator is not null }, ThemeRole.Accent);
+        captionRow.Widgets.Add(_source);
+        left.Widgets.Add(captionRow);
+        Field = new TypedConditionField(input.name + ".field", input.typedField, () => input.suffix, () => input.Echo(moveDrum: false), fonts, themes);
+        left.Widgets.Add(Field);
+        Widgets.Add(left);
+
+        Drum = new DrumPickerView(input.roller, themes, fonts)
+        {
+            Width = 150,
+            Height = DrumPickerView.EntryHeightPx * DrumRows,
+            VerticalAlignment = VerticalAlignment.Center,
+        };
+        Grid.SetColumn(Drum, 1);
+        Widgets.Add(Drum);
+    }
+
+    /// <summary>The core input shown.</summary>
+    public RollerConditionInput Input => _input;
+
+    public DrumPickerView Drum { get; }
+
+    public TypedConditionField Field { get; }
+
+    /// <summary>The source mark's text: "input" for a value entered here, "service" for one from weather or location.</summary>
+    public string SourceText => _source.Text ?? "";
+
+    /// <summary>One frame: drum step, field echo, source mark.</summary>
+    public void Update(double frameSeconds)
+    {
+        Drum.Update(frameSeconds);
+        Field.Update();
+        if (_input.indicator is { } mark)
+        {
+            _source.Text = mark.first ? "input" : "service";
+        }
+    }
+
+    public void Dispose() => Drum.Dispose();
+}

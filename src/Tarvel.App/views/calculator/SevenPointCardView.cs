@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
+
+namespace Tarvel.App.Views.Calculator;
+
+/// <summary>
+/// A seven-point value card (drop, wind, velocity or energy): seven distances down, the three slots across, values
+/// as the driver delivered them (already in display units). Report texts "seven.{card}.slot{k}" hold a slot's
+/// seven values joined by spaces ("" while the slot is empty or computing).
+/// </summary>
+internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
+{
+    private const int Rows = 7;
+
+    private readonly Func<int, IReadOnlyList<Vector3>?> _rows;
+    private readonly Func<Vector3, float> _value;
+    private readonly string _format;
+    private readonly Func<string> _unit;
+    private readonly Label _unitLabel;
+    private readonly Label[,] _cells = new Label[Rows, 1 + CalculationManager.SlotCount];
+
+    /// <param name="name">The card's order name.</param>
+    /// <param name="heading">The card's heading.</param>
+    /// <param name="rows">The slot's seven rows (distance, a, b), or null.</param>
+    /// <param name="value">Picks the shown value of a row.</param>
+    /// <param name="format">Number format of the values.</param>
+    /// <param name="unit">Unit text of the values.</param>
+    /// <param name="fonts">The app's fonts.</param>
+    /// <param name="themes">The colour themes the card is painted from.</param>
+    public SevenPointCardView(string name, string heading, Func<int, IReadOnlyList<Vector3>?> rows, Func<Vector3, float> value,
+        string format, Func<string> unit, AppFonts fonts, Themes themes)
+    {
+        Name = name;
+        _rows = rows;
+        _value = value;
+        _format = format;
+        _unit = unit;
+        Spacing = 4;
+        Padding = new Thickness(12, 10);
+        BorderThickness = new Thickness(1);
+        themes.Paint(this, ThemeRole.Panel);
+        var title = new HorizontalStackPanel { Spacing = 8 };
+        title.Widgets.Add(themes.Paint(new Label { Text = heading, Font = fonts.Small }, ThemeRole.Muted));
+        _unitLabel = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Muted);
+        title.Widgets.Add(_unitLabel);
+        Widgets.Add(title);
+
+        var grid = new Grid { ColumnSpacing = 8, RowSpacing = 1 };
+        for (int c = 0; c <= CalculationManager.SlotCount; c++)
+        {
+            grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+            var header = themes.Paint(new Label { Text = c == 0 ? "dist." : c.ToString(CultureInfo.InvariantCulture), Font = fonts.Small, HorizontalAlignment = HorizontalAlignment.Right }, c == 0 ? ThemeRole.Muted : ThemeRole.Accent);
+            Grid.SetColumn(header, c);
+            grid.Widgets.Add(header);
+        }
+
+        for (int r = 0; r < Rows; r++)
+        {
+            for (int c = 0; c <= CalculationManager.SlotCount; c++)
+            {
+                var cell = themes.Paint(new Label { Font = fonts.Small, HorizontalAlignment = HorizontalAlignment.Right }, c == 0 ? ThemeRole.Muted : ThemeRole.Text);
+                Grid.SetRow(cell, r + 1);
+                Grid.SetColumn(cell, c);
+                grid.Widgets.Add(cell);
+                _cells[r, c] = cell;
+            }
+        }
+
+        Widgets.Add(grid);
+    }
+
+    public string Name { get; }
+
+    public Widget Root => this;
+
+    public void Update()
+    {
+        Set(_unitLabel, _unit());
+        IReadOnlyList<Vector3>? distances = null;
+        for (int slot = 0; slot < CalculationManager.SlotCount; slot++)
+        {
+            IReadOnlyList<Vector3>? rows = _rows(slot);
+            distances ??= rows;
+            for (int r = 0; r < Rows; r++)
+            {
+                Set(_cells[r, slot + 1], rows is not null && r < rows.Count ? _value(rows[r]).ToString(_format, CultureInfo.InvariantCulture) : "");
+            }
+        }
+
+        for (int r = 0; r < Rows; r++)
+        {
+            Set(_cells[r, 0], distances is not null && r < distances.Count ? distances[r].X.ToString("0", CultureInfo.InvariantCulture) : "");
+        }
+    }
+
+    public void CollectTexts(IDictionary<string, string> texts)
+    {
+        for (int slot = 0; slot < CalculationManager.SlotCount; slot++)
+        {
+            texts[$"seven.{Name}.slot{slot}"] = string.Join(" ", Enumerable.Range(0, Rows).Select(r => _cells[r, slot + 1].Text ?? "")).Trim();
+        }
+    }
+
+    private static void Set(Label label, string text)
+    {
+        if (label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Myra.Graphics2D.UI;
+
+namespace Tarvel.App.Views.Shell;
+
+/// <summary>A page of the window below the top bar: its root widget, stepped once per frame while shown.</summary>
+internal interface IShellPage : IShownPage
+{
+    /// <summary>The widget the page host shows.</summary>
+    Widget Root { get; }
+}
