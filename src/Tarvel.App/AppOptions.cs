@@ -1,20 +1,21 @@
 namespace Tarvel.App;
 
 /// <summary>Command-line options of the desktop app. With none, the app starts as a user would start it.</summary>
-internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false)
+internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool Gallery = false, bool Charts = false)
 {
-    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery]";
+    public const string Usage = "usage: Tarvel.App [--data-dir DIR] [--report-file PATH] [--gallery] [--charts]";
 
     /// <summary>
     /// Reads <c>--data-dir DIR</c> (the folder of the stored files; else TARVEL_DATA_DIR or the XDG data folder) and
     /// <c>--report-file PATH</c> (the app then keeps a small JSON file at PATH with the texts it shows, for tests
-    /// driving the real window) and <c>--gallery</c> (the page of the app's own widgets instead of the calculator).
+    /// driving the real window) and <c>--gallery</c> (the page of the app's own widgets instead of the calculator) and <c>--charts</c> (the chart page, fed by real calculations on a temporary data folder).
     /// </summary>
     public static bool TryParse(string[] args, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppOptions? options, out string? error)
     {
         string? reportFile = null;
         string? dataDir = null;
         bool gallery = false;
+        bool charts = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,13 +29,16 @@ internal sealed record AppOptions(string? DataDir, string? ReportFilePath, bool 
                 case "--gallery":
                     gallery = true;
                     break;
+                case "--charts":
+                    charts = true;
+                    break;
                 default:
                     options = null;
                     error = $"unknown or incomplete option '{args[i]}'";
                     return false;
             }
         }
-        options = new AppOptions(dataDir, reportFile, gallery);
+        options = new AppOptions(dataDir, reportFile, gallery, charts);
         error = null;
         return true;
     }

@@ -4,6 +4,7 @@ using Myra;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
+using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
@@ -25,6 +26,7 @@ internal sealed class TarvelGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly ReportFile? _report;
     private readonly bool _gallery;
+    private readonly bool _charts;
     private Desktop? _desktop;
     private IShownPage? _page;
     private AppFonts? _fonts;
@@ -45,6 +47,7 @@ internal sealed class TarvelGame : Game
         };
         _report = options.ReportFilePath is null ? null : new ReportFile(options.ReportFilePath);
         _gallery = options.Gallery;
+        _charts = options.Charts;
         IsMouseVisible = true;
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -80,7 +83,9 @@ internal sealed class TarvelGame : Game
         _themes = new Themes(settings.currentTheme);
         _themeManager = new ThemeManager(settings);
         _themeRegistration = _themeManager.Register(_themes);
-        Widget root = _gallery
+        Widget root = _charts
+            ? new ChartGalleryView(_fonts, _themes)
+            : _gallery
             ? new WidgetGalleryView(_fonts, _themes, settings)
             : new QuickSolveView(new QuickSolveModel(LocalizationManager.Instance.Localize), _fonts, _themes);
         _page = (IShownPage)root;
@@ -90,6 +95,8 @@ internal sealed class TarvelGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // The chart page's 3-D scene goes into its own render target before the desktop draws the frame.
+        (_page as ChartGalleryView)?.RenderScene(GraphicsDevice);
         GraphicsDevice.Clear(_themes?.Colors.Background ?? Color.Black);
         _desktop?.Render();
         base.Draw(gameTime);
