@@ -30,6 +30,7 @@ internal sealed class ChartDemoFeed : IDisposable
         preferences.SetInt(CalculationManager.LastSetupIndexKey, 0);
         var library = new BulletManager(directory, preferences, _transport, _loop, new AppConfig());
         library.Start();
+        AddVariant(library);
         var settings = new CalculatorSettings(directory, new SettingsData());
         _driver = new CalculationManager(_loop, library, new ReticleManager(directory, library), preferences, settings, static k => k);
         _inputs = new ConditionInputs(_driver, library, settings);
@@ -40,6 +41,9 @@ internal sealed class ChartDemoFeed : IDisposable
 
     /// <summary>The charts and cards, fed every polling cycle.</summary>
     public ResultCharts Charts { get; }
+
+    /// <summary>The setups in slots 0, 1, 2 ("-" for an empty slot), separated by " | ".</summary>
+    public string SlotNames => string.Join(" | ", _driver.setups.Select(s => s?.nameAndBullet ?? "-")) + " / " + string.Join(",", _driver.Dropdowns[1].Options);
 
     /// <summary>Polling cycles run so far.</summary>
     public long Cycles => _driver.CycleCount;
@@ -84,9 +88,30 @@ internal sealed class ChartDemoFeed : IDisposable
         }
     }
 
+    // A second setup to compare with: the first preset zeroed at 200 m and 60 m/s slower, so its curves part from slot 0's.
+    private static void AddVariant(BulletManager library)
+    {
+        if (library.ballisticSetups.Count == 0)
+        {
+            return;
+        }
+
+        BallisticSetup first = library.ballisticSetups[0];
+        var variant = new BallisticSetup(first)
+        {
+            sightInRange = 200,
+            sightInV0 = first.sightInV0 - 60,
+            isZeroed = false,
+        };
+        variant.v0Sets = [new V0Set(variant.sightInV0, variant.temperature)];
+        variant.name = first.name + " (200 m, -60 m/s)";
+        variant.nameAndBullet = first.nameAndBullet + " (200 m, -60 m/s)";
+        library.AddSetup(variant);
+    }
+
     private void Keep(CycleResults results) => _last = results;
 
-    // Slots 1 and 2 take the entries just after the "Cartridges" heading of the comparison list.
+    // Slot 1 takes the last setup before the "Cartridges" heading (the variant), slot 2 the first cartridge after it.
     private void ChooseCartridges()
     {
         IReadOnlyList<string> options = _driver.Dropdowns[1].Options;
@@ -99,10 +124,14 @@ internal sealed class ChartDemoFeed : IDisposable
             }
         }
 
-        if (heading >= 0 && heading + 2 < options.Count)
+        if (heading >= 3)
         {
-            _driver.UpdateDropdowns2(heading + 1);
-            _driver.UpdateDropdowns3(heading + 2);
+            _driver.UpdateDropdowns2(heading - 1);
+        }
+
+        if (heading >= 0 && heading + 1 < options.Count)
+        {
+            _driver.UpdateDropdowns3(heading + 1);
         }
 
         _driver.FireBullets();

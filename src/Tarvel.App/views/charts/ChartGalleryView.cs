@@ -117,7 +117,7 @@ internal sealed class ChartGalleryView : Panel, IShownPage
     public ShownState Shown(int windowWidth, int windowHeight, int themeIndex)
     {
         GraphElementHandler views = _feed.Charts.views;
-        var texts = new Dictionary<string, string> { ["charts.large"] = _large?.Title ?? "" };
+        var texts = new Dictionary<string, string> { ["charts.large"] = _large?.Title ?? "", ["charts.slots"] = _feed.SlotNames };
         var values = new Dictionary<string, float>
         {
             ["charts.cycles"] = _feed.Cycles,

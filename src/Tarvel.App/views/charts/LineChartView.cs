@@ -26,6 +26,8 @@ internal sealed class LineChartView : Widget
         _themes = themes;
         _font = font;
         ClipToBounds = true;
+        HorizontalAlignment = HorizontalAlignment.Stretch;
+        VerticalAlignment = VerticalAlignment.Stretch;
     }
 
     /// <summary>The chart drawn.</summary>

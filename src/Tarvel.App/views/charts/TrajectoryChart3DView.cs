@@ -28,6 +28,8 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
         _themes = themes;
         _font = font;
         ClipToBounds = true;
+        HorizontalAlignment = HorizontalAlignment.Stretch;
+        VerticalAlignment = VerticalAlignment.Stretch;
     }
 
     /// <summary>The chart's views and camera.</summary>
