@@ -74,12 +74,20 @@ internal sealed class LineChartView : Widget
             DrawText(context, t.LabelText, Screen(t.LabelPosition), c.Muted, alignRight: false);
         }
 
+        // On a narrow chart every other x label is left out rather than letting neighbours run into each other.
+        float lastRight = float.NegativeInfinity;
         foreach (ChartTick t in Chart.xTicks)
         {
             Vector2 at = Screen(t.Position);
             CrispLines.Draw(context, new Vector2(at.X, ab.Bottom - Chart.offset.Y), new Vector2(at.X, ab.Bottom - Chart.offset.Y - Chart.maxHeight), c.Grid * 0.6f, 1);
             CrispLines.Draw(context, at - new Vector2(0, Chart.tickLength / 2), at + new Vector2(0, Chart.tickLength / 2), c.Muted, 2);
-            DrawText(context, t.LabelText, Screen(t.LabelPosition), c.Muted, alignRight: false);
+            Vector2 label = Screen(t.LabelPosition);
+            float half = _font.MeasureString(t.LabelText).X / 2;
+            if (label.X - half > lastRight + 6)
+            {
+                DrawText(context, t.LabelText, label, c.Muted, alignRight: false);
+                lastRight = label.X + half;
+            }
         }
 
         DrawPolyline(context, Chart.axis, Screen, c.Text, 2);
@@ -91,6 +99,7 @@ internal sealed class LineChartView : Widget
             DrawPolyline(context, boundary, Screen, c.Error == default ? c.Muted : Color.Lerp(c.Muted, c.Text, 0.4f), 2);
         }
 
+        var valueBoxes = new List<Rectangle>(3);
         for (int k = 0; k < Chart.graphs.Count; k++)
         {
             ChartSeries s = Chart.graphs[k];
@@ -100,20 +109,50 @@ internal sealed class LineChartView : Widget
             }
 
             Color colour = c.ChartLines[k % c.ChartLines.Count];
-            DrawPolyline(context, s.Points, Screen, colour, 3);
+            DrawClipped(context, s.Points, Screen, colour, 3);
             foreach (NVector2 dot in s.SideDots)
             {
-                Dot(context, Screen(dot), colour, 3);
+                if (InPlot(dot))
+                {
+                    Dot(context, Screen(dot), colour, 3);
+                }
             }
 
-            if (s.EndDot is { } end)
+            if (s.EndDot is { } end && InPlot(end))
             {
                 Vector2 e = Screen(end);
                 Dot(context, e, colour, 5);
-                // Value texts of the three slots stacked so they do not overlap at a shared end point.
+                // Above and left of the dot; moved up past the value texts already drawn so none overlap.
                 Vector2 size = _font.MeasureString(s.ValueText);
-                float x = MathF.Min(e.X - size.X - 8, ab.Right - size.X - 4);
-                DrawText(context, s.ValueText, new Vector2(x + size.X / 2, e.Y - 14 - 20 * k), colour, alignRight: false);
+                var box = new Rectangle((int)MathF.Min(e.X - size.X - 8, ab.Right - size.X - 4), (int)(e.Y - size.Y - 8), (int)size.X, (int)size.Y);
+                while (valueBoxes.Any(b => b.Intersects(box)))
+                {
+                    box.Y -= (int)size.Y + 2;
+                }
+
+                valueBoxes.Add(box);
+                // A plate in the panel colour keeps the text readable where it crosses a line.
+                context.FillRectangle(new Rectangle(box.X - 3, box.Y - 1, box.Width + 6, box.Height + 2), c.Panel * 0.85f);
+                context.DrawString(_font, s.ValueText, new Vector2(box.X, box.Y), colour);
+            }
+        }
+    }
+
+    // The plot rectangle in chart coordinates (pixels from the bottom-left, +y up), a pixel of slack for the edges.
+    private bool InPlot(NVector2 p) =>
+        p.X >= Chart.offset.X - 1 && p.X <= Chart.offset.X + Chart.maxLength + 1 && p.Y >= Chart.offset.Y - 1 && p.Y <= Chart.offset.Y + Chart.maxHeight + 1;
+
+    // A series is drawn only inside the plot: past the target or below sd = 0 it would run over the labels.
+    private void DrawClipped(RenderContext context, IReadOnlyList<NVector2> points, Func<NVector2, Vector2> screen, Color colour, float width)
+    {
+        var min = new NVector2(Chart.offset.X, Chart.offset.Y);
+        NVector2 max = min + new NVector2(Chart.maxLength, Chart.maxHeight);
+        for (int i = 1; i < points.Count; i++)
+        {
+            NVector2 a = points[i - 1], b = points[i];
+            if (PlotClip.Segment(ref a, ref b, min, max))
+            {
+                CrispLines.Draw(context, screen(a), screen(b), colour, width);
             }
         }
     }

@@ -82,6 +82,8 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
 
         context.Draw(_target, new Rectangle(ab.X, ab.Y, _target.Width, _target.Height), Color.White);
         Color text = _themes.Colors.Muted;
+        // Labels seen edge-on (the z labels in the side view) fall on one another: only the first of a pile is drawn.
+        var drawn = new List<Rectangle>(_scene.ProjectedLabels.Count);
         foreach ((Vector2 at, ChartLabel3 label) in _scene.ProjectedLabels)
         {
             if (label.Text.Length == 0)
@@ -96,7 +98,14 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
                 ChartTextAlign.Left => at.X,
                 _ => at.X - size.X / 2,
             };
-            context.DrawString(_font, label.Text, new Vector2(MathF.Round(ab.X + x), MathF.Round(ab.Y + at.Y - size.Y / 2)), text);
+            var box = new Rectangle((int)MathF.Round(ab.X + x), (int)MathF.Round(ab.Y + at.Y - size.Y / 2), (int)size.X, (int)size.Y);
+            if (drawn.Any(b => b.Intersects(box)))
+            {
+                continue;
+            }
+
+            drawn.Add(box);
+            context.DrawString(_font, label.Text, new Vector2(box.X, box.Y), text);
         }
     }
 
