@@ -6,7 +6,7 @@ namespace Tarvel.App.Tests;
 /// <summary>
 /// The chart page (<c>--charts</c>) in the real window, fed by real calculations of three setups: the 2-D charts
 /// and the 3-D chart get all three series, the 3-D chart's views switch side → top → perspective → side with real
-/// clicks and the V key (checked after the one-second tween), and a chart opens large and closes again (Escape and
+/// clicks and the V key (checked after the one-second tween), and a chart opens large (button, double-click) and closes again (Escape and
 /// the Close button). Screenshots are kept as artifacts and must show a drawn chart (many distinct colours).
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -90,6 +90,20 @@ public sealed class ChartViewTests
         app.ClickInto(velocity.Box("charts.close"));
         ShownReport closed = app.WaitForReport(r => r.Texts["charts.large"] == "", AppWindow.ReactTimeout, "the overlay closed");
         Assert.Equal(small.Box("chart.velocity"), closed.Box("chart.velocity"));
+
+        DoubleClick(app, closed.Box("chart.energy"));
+        app.WaitForReport(r => r.Texts["charts.large"] == "Energy", AppWindow.ReactTimeout, "the energy chart open large after a double-click");
+        app.PressPolledKey("Escape");
+        app.WaitForReport(r => r.Texts["charts.large"] == "", AppWindow.ReactTimeout, "the overlay closed by Escape");
+    }
+
+    // Two presses inside the double-click interval, each held across a frame so the polled mouse sees it.
+    private void DoubleClick(AppWindow app, int[] bounds)
+    {
+        string wid = app.WindowId.ToString(CultureInfo.InvariantCulture);
+        string x = (bounds[0] + bounds[2] / 2).ToString(CultureInfo.InvariantCulture), y = (bounds[1] + bounds[3] / 2).ToString(CultureInfo.InvariantCulture);
+        ToolRunner.Run(_display.Name!, "xdotool", "mousemove", "--window", wid, x, y, "sleep", "0.15",
+            "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.05", "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.1");
     }
 
     private AppWindow StartCharts(string testName) =>
