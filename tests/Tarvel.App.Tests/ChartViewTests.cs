@@ -39,6 +39,9 @@ public sealed class ChartViewTests
         Assert.Equal((scene[2], scene[3]), ((int)r.Value("chart3d.targetWidth"), (int)r.Value("chart3d.targetHeight")));
         Assert.True(r.Value("chart3d.labels") > 10, $"only {r.Value("chart3d.labels")} 3-D labels projected into the picture");
         AssertDrawn(app, "charts-side.png", r, "chart.velocity", "chart.energy", "chart.stability", "chart.pointBlank", "chart3d");
+
+        // Closing ends the driver and its solver workers with the window.
+        Assert.Equal(0, app.CloseAndWait(TimeSpan.FromSeconds(10)));
     }
 
     [SkippableFact]
