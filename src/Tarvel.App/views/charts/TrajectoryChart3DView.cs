@@ -57,7 +57,8 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
         if (_target is null || _target.Width != ab.Width || _target.Height != ab.Height)
         {
             _target?.Dispose();
-            _target = new RenderTarget2D(gd, ab.Width, ab.Height, false, SurfaceFormat.Color, DepthFormat.Depth24);
+            // Four samples smooth the one-pixel lines; a device without multisampling falls back to none.
+            _target = new RenderTarget2D(gd, ab.Width, ab.Height, false, SurfaceFormat.Color, DepthFormat.Depth24, 4, RenderTargetUsage.DiscardContents);
         }
 
         Views.SetViewSize(ab.Width, ab.Height);
