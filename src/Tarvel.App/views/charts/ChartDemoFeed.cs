@@ -43,7 +43,7 @@ internal sealed class ChartDemoFeed : IDisposable
     public ResultCharts Charts { get; }
 
     /// <summary>The setups in slots 0, 1, 2 ("-" for an empty slot), separated by " | ".</summary>
-    public string SlotNames => string.Join(" | ", _driver.setups.Select(s => s?.nameAndBullet ?? "-")) + " / " + string.Join(",", _driver.Dropdowns[1].Options);
+    public string SlotNames => string.Join(" | ", _driver.setups.Select(s => s?.nameAndBullet ?? "-"));
 
     /// <summary>Polling cycles run so far.</summary>
     public long Cycles => _driver.CycleCount;

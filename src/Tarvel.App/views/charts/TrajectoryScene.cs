@@ -15,6 +15,7 @@ namespace Tarvel.App.Views.Charts;
 internal sealed class TrajectoryScene : IDisposable
 {
     private readonly List<VertexPositionColor> _vertices = new(4096);
+    private VertexPositionColor[] _buffer = new VertexPositionColor[4096];
     private BasicEffect? _effect;
 
     /// <summary>The labels of the last draw, projected: target pixels (+y down) and their text.</summary>
@@ -64,11 +65,17 @@ internal sealed class TrajectoryScene : IDisposable
 
         if (_vertices.Count >= 2)
         {
+            // One buffer kept across frames, grown when the chart has more lines.
+            if (_buffer.Length < _vertices.Count)
+            {
+                _buffer = new VertexPositionColor[_vertices.Count * 2];
+            }
+
+            _vertices.CopyTo(_buffer);
             foreach (EffectPass pass in _effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                VertexPositionColor[] array = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices).ToArray();
-                gd.DrawUserPrimitives(PrimitiveType.LineList, array, 0, array.Length / 2);
+                gd.DrawUserPrimitives(PrimitiveType.LineList, _buffer, 0, _vertices.Count / 2);
             }
         }
 
