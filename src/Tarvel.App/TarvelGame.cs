@@ -4,6 +4,7 @@ using Myra;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
+using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.App.Views.Calculator;
@@ -32,6 +33,7 @@ internal sealed class TarvelGame : Game
     private readonly bool _gallery;
     private readonly bool _table;
     private TableDemoRoute? _tableRoute;
+    private readonly bool _charts;
     private Desktop? _desktop;
     private IShownPage? _page;
     private AppServices? _services;
@@ -58,6 +60,7 @@ internal sealed class TarvelGame : Game
         _gallery = options.Gallery;
         _table = options.Table;
         _logFrameStats = options.FrameStats;
+        _charts = options.Charts;
         IsMouseVisible = true;
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
@@ -98,6 +101,7 @@ internal sealed class TarvelGame : Game
         _themeManager = new ThemeManager(settings);
         _themeRegistration = _themeManager.Register(_themes);
         Widget root = _table ? BuildTablePage(settings, _fonts, _themes)
+            : _charts ? new ChartGalleryView(_fonts, _themes)
             : _gallery ? new WidgetGalleryView(_fonts, _themes, settings) : CreateShell(_fonts, _themes);
         _page = (IShownPage)root;
         _desktop = new Desktop { Root = root, HasExternalTextInput = true };
@@ -111,6 +115,8 @@ internal sealed class TarvelGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // The chart page's 3-D scene goes into its own render target before the desktop draws the frame.
+        (_page as ChartGalleryView)?.RenderScene(GraphicsDevice);
         GraphicsDevice.Clear(_themes?.Colors.Background ?? Color.Black);
         _desktop?.Render();
         (_page as IAfterDrawPage)?.AfterDraw(GraphicsDevice);

@@ -1,0 +1,70 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+
+namespace Tarvel.App.Views.Charts;
+
+/// <summary>
+/// A titled panel holding one chart, with a "Large" button (and a double-click on the chart) that asks for the
+/// chart to be shown filling the window. The chart can be taken out of the card and put back.
+/// </summary>
+internal sealed class ChartCard : Grid
+{
+    private readonly Panel _holder = new();
+
+    public ChartCard(string title, Widget chart, Themes themes, AppFonts fonts, params Button[] extraButtons)
+    {
+        Title = title;
+        Chart = chart;
+        RowSpacing = 4;
+        Padding = new Thickness(8);
+        RowsProportions.Add(new Proportion(ProportionType.Auto));
+        RowsProportions.Add(new Proportion(ProportionType.Fill));
+        themes.Paint(this, ThemeRole.Panel);
+
+        var header = new HorizontalStackPanel { Spacing = 6 };
+        var caption = themes.Paint(new Label { Text = title, Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent);
+        header.Widgets.Add(caption);
+        StackPanel.SetProportionType(caption, ProportionType.Fill);
+        foreach (Button b in extraButtons)
+        {
+            header.Widgets.Add(b);
+        }
+
+        LargeButton = ChartButton.Create("Large", themes, fonts);
+        LargeButton.Click += (_, _) => LargeRequested?.Invoke(this);
+        header.Widgets.Add(LargeButton);
+        Widgets.Add(header);
+
+        SetRow(_holder, 1);
+        Widgets.Add(_holder);
+        chart.TouchDoubleClick += (_, _) => LargeRequested?.Invoke(this);
+        PutBack();
+    }
+
+    /// <summary>The card's title.</summary>
+    public string Title { get; }
+
+    /// <summary>The chart widget.</summary>
+    public Widget Chart { get; }
+
+    /// <summary>The button that opens the chart large.</summary>
+    public Button LargeButton { get; }
+
+    /// <summary>Raised when the user asks for this card's chart to fill the window.</summary>
+    public event Action<ChartCard>? LargeRequested;
+
+    /// <summary>Takes the chart out of the card (to be shown elsewhere).</summary>
+    public Widget TakeOut()
+    {
+        Chart.RemoveFromParent();
+        return Chart;
+    }
+
+    /// <summary>Puts the chart back into the card.</summary>
+    public void PutBack()
+    {
+        Chart.RemoveFromParent();
+        _holder.Widgets.Add(Chart);
+    }
+}

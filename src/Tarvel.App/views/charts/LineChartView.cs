@@ -1,0 +1,190 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Results.Charts;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Tarvel.App.Views.Charts;
+
+/// <summary>
+/// Draws a <see cref="UIGraphDrawer"/>'s state: axes, ticks and their labels, the window band and line of sight,
+/// the stability boundary, each slot's polyline in the theme's chart colour with its end dot, side dots and value
+/// text. The drawer's coordinates (pixels from the bottom-left, +y up) are turned into the widget's (+y down); the
+/// drawer is sized to the widget's bounds, and <see cref="ChartResized"/> asks the owner to feed it again.
+/// </summary>
+internal sealed class LineChartView : Widget
+{
+    private readonly Themes _themes;
+    private readonly SpriteFontBase _font;
+    private Point _size;
+
+    public LineChartView(UIGraphDrawer chart, Themes themes, SpriteFontBase font)
+    {
+        Chart = chart ?? throw new ArgumentNullException(nameof(chart));
+        _themes = themes;
+        _font = font;
+        ClipToBounds = true;
+        HorizontalAlignment = HorizontalAlignment.Stretch;
+        VerticalAlignment = VerticalAlignment.Stretch;
+    }
+
+    /// <summary>The chart drawn.</summary>
+    public UIGraphDrawer Chart { get; }
+
+    /// <summary>Raised in a render when the widget's size changed; the chart has been resized and wants its series again.</summary>
+    public event Action? ChartResized;
+
+    /// <summary>Series currently visible (0 … 3).</summary>
+    public int VisibleSeries => Chart.graphs.Count(g => g.Visible && g.Points.Count > 1);
+
+    public override void InternalRender(RenderContext context)
+    {
+        Rectangle ab = ActualBounds;
+        if (ab.Width <= 0 || ab.Height <= 0)
+        {
+            return;
+        }
+
+        if (ab.Size != _size)
+        {
+            _size = ab.Size;
+            Chart.SetSize(ab.Width, ab.Height);
+            Chart.Inititialize();
+            ChartResized?.Invoke();
+        }
+
+        ThemeColors c = _themes.Colors;
+        Vector2 Screen(NVector2 p) => new(ab.X + p.X, ab.Bottom - p.Y);
+
+        if (Chart.windowRectangle is { } band)
+        {
+            Vector2 top = Screen(new NVector2(band.X, band.Y + band.Height));
+            var r = new Rectangle((int)MathF.Round(top.X), (int)MathF.Round(top.Y), (int)MathF.Round(band.Width), (int)MathF.Round(band.Height));
+            context.FillRectangle(r, c.Accent * 0.14f);
+        }
+
+        foreach (ChartTick t in Chart.yTicks)
+        {
+            // Horizontal grid line across the plot at every y tick, then the tick itself.
+            Vector2 at = Screen(t.Position);
+            CrispLines.Draw(context, new Vector2(ab.X + Chart.offset.X, at.Y), new Vector2(ab.X + Chart.offset.X + Chart.maxLength, at.Y), c.Grid * 0.6f, 1);
+            CrispLines.Draw(context, at - new Vector2(Chart.tickLength / 2, 0), at + new Vector2(Chart.tickLength / 2, 0), c.Muted, 2);
+            DrawText(context, t.LabelText, Screen(t.LabelPosition), c.Muted, alignRight: false);
+        }
+
+        // On a narrow chart every other x label is left out rather than letting neighbours run into each other.
+        float lastRight = float.NegativeInfinity;
+        foreach (ChartTick t in Chart.xTicks)
+        {
+            Vector2 at = Screen(t.Position);
+            CrispLines.Draw(context, new Vector2(at.X, ab.Bottom - Chart.offset.Y), new Vector2(at.X, ab.Bottom - Chart.offset.Y - Chart.maxHeight), c.Grid * 0.6f, 1);
+            CrispLines.Draw(context, at - new Vector2(0, Chart.tickLength / 2), at + new Vector2(0, Chart.tickLength / 2), c.Muted, 2);
+            Vector2 label = Screen(t.LabelPosition);
+            float half = _font.MeasureString(t.LabelText).X / 2;
+            if (label.X - half > lastRight + 6)
+            {
+                DrawText(context, t.LabelText, label, c.Muted, alignRight: false);
+                lastRight = label.X + half;
+            }
+        }
+
+        DrawPolyline(context, Chart.axis, Screen, c.Text, 2);
+        DrawLine(context, Chart.windowUp, Screen, c.Accent * 0.7f, 1);
+        DrawLine(context, Chart.windowDown, Screen, c.Accent * 0.7f, 1);
+        DrawLine(context, Chart.lineOfSight, Screen, c.Muted, 2);
+        if (Chart.parabola is { Count: > 1 } boundary)
+        {
+            DrawPolyline(context, boundary, Screen, c.Error == default ? c.Muted : Color.Lerp(c.Muted, c.Text, 0.4f), 2);
+        }
+
+        var valueBoxes = new List<Rectangle>(3);
+        for (int k = 0; k < Chart.graphs.Count; k++)
+        {
+            ChartSeries s = Chart.graphs[k];
+            if (!s.Visible)
+            {
+                continue;
+            }
+
+            Color colour = c.ChartLines[k % c.ChartLines.Count];
+            DrawClipped(context, s.Points, Screen, colour, 3);
+            foreach (NVector2 dot in s.SideDots)
+            {
+                if (InPlot(dot))
+                {
+                    Dot(context, Screen(dot), colour, 3);
+                }
+            }
+
+            if (s.EndDot is { } end && InPlot(end))
+            {
+                Vector2 e = Screen(end);
+                Dot(context, e, colour, 5);
+                // Above and left of the dot; moved up past the value texts already drawn so none overlap.
+                Vector2 size = _font.MeasureString(s.ValueText);
+                var box = new Rectangle((int)MathF.Min(e.X - size.X - 8, ab.Right - size.X - 4), (int)(e.Y - size.Y - 8), (int)size.X, (int)size.Y);
+                while (valueBoxes.Any(b => b.Intersects(box)))
+                {
+                    box.Y -= (int)size.Y + 2;
+                }
+
+                valueBoxes.Add(box);
+                // A plate in the panel colour keeps the text readable where it crosses a line.
+                context.FillRectangle(new Rectangle(box.X - 3, box.Y - 1, box.Width + 6, box.Height + 2), c.Panel * 0.85f);
+                context.DrawString(_font, s.ValueText, new Vector2(box.X, box.Y), colour);
+            }
+        }
+    }
+
+    // The plot rectangle in chart coordinates (pixels from the bottom-left, +y up), a pixel of slack for the edges.
+    private bool InPlot(NVector2 p) =>
+        p.X >= Chart.offset.X - 1 && p.X <= Chart.offset.X + Chart.maxLength + 1 && p.Y >= Chart.offset.Y - 1 && p.Y <= Chart.offset.Y + Chart.maxHeight + 1;
+
+    // A series is drawn only inside the plot: past the target or below sd = 0 it would run over the labels.
+    private void DrawClipped(RenderContext context, IReadOnlyList<NVector2> points, Func<NVector2, Vector2> screen, Color colour, float width)
+    {
+        var min = new NVector2(Chart.offset.X, Chart.offset.Y);
+        NVector2 max = min + new NVector2(Chart.maxLength, Chart.maxHeight);
+        for (int i = 1; i < points.Count; i++)
+        {
+            NVector2 a = points[i - 1], b = points[i];
+            if (PlotClip.Segment(ref a, ref b, min, max))
+            {
+                CrispLines.Draw(context, screen(a), screen(b), colour, width);
+            }
+        }
+    }
+
+    private void DrawText(RenderContext context, string text, Vector2 centre, Color colour, bool alignRight)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        Vector2 size = _font.MeasureString(text);
+        float x = alignRight ? centre.X - size.X : centre.X - size.X / 2;
+        context.DrawString(_font, text, new Vector2(MathF.Round(x), MathF.Round(centre.Y - size.Y / 2)), colour);
+    }
+
+    private static void DrawLine(RenderContext context, NVector2[]? line, Func<NVector2, Vector2> screen, Color colour, float width)
+    {
+        if (line is { Length: 2 })
+        {
+            CrispLines.Draw(context, screen(line[0]), screen(line[1]), colour, width);
+        }
+    }
+
+    private static void DrawPolyline(RenderContext context, IReadOnlyList<NVector2> points, Func<NVector2, Vector2> screen, Color colour, float width)
+    {
+        for (int i = 1; i < points.Count; i++)
+        {
+            CrispLines.Draw(context, screen(points[i - 1]), screen(points[i]), colour, width);
+        }
+    }
+
+    private static void Dot(RenderContext context, Vector2 centre, Color colour, int radius) =>
+        context.FillRectangle(new Rectangle((int)MathF.Round(centre.X) - radius, (int)MathF.Round(centre.Y) - radius, 2 * radius, 2 * radius), colour);
+}

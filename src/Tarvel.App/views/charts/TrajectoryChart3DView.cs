@@ -1,0 +1,131 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Results.Charts;
+
+namespace Tarvel.App.Views.Charts;
+
+/// <summary>
+/// The 3-D trajectory chart as a widget. <see cref="RenderScene"/> (called by the game each frame, before the
+/// desktop renders) draws the scene into a render target of the widget's size, re-created only when that size
+/// changes; <see cref="InternalRender"/> shows the target and the projected labels as text. The views (side, top,
+/// perspective) and their one-second tween belong to the <see cref="GraphElementHandler"/>; the owner steps it.
+/// </summary>
+internal sealed class TrajectoryChart3DView : Widget, IDisposable
+{
+    private readonly Themes _themes;
+    private readonly SpriteFontBase _font;
+    private readonly TrajectoryScene _scene = new();
+    private RenderTarget2D? _target;
+    private bool _drawn;
+
+    public TrajectoryChart3DView(GraphElementHandler views, Themes themes, SpriteFontBase font)
+    {
+        Views = views ?? throw new ArgumentNullException(nameof(views));
+        _themes = themes;
+        _font = font;
+        ClipToBounds = true;
+        HorizontalAlignment = HorizontalAlignment.Stretch;
+        VerticalAlignment = VerticalAlignment.Stretch;
+    }
+
+    /// <summary>The chart's views and camera.</summary>
+    public GraphElementHandler Views { get; }
+
+    /// <summary>Size of the render target now (pixels), 0 × 0 before the first scene.</summary>
+    public Point TargetSize => _target is null ? Point.Zero : new Point(_target.Width, _target.Height);
+
+    /// <summary>Number of labels projected inside the picture at the last scene.</summary>
+    public int ShownLabels => _scene.ProjectedLabels.Count;
+
+    /// <summary>
+    /// Draws the scene into the widget-sized render target and restores the back buffer. Call on the game thread
+    /// in Draw, before <c>Desktop.Render()</c>; does nothing while the widget is not laid out or not shown.
+    /// </summary>
+    public void RenderScene(GraphicsDevice gd)
+    {
+        ArgumentNullException.ThrowIfNull(gd);
+        Rectangle ab = ActualBounds;
+        if (!IsVisibleOnScreen() || ab.Width < 8 || ab.Height < 8)
+        {
+            return;
+        }
+
+        if (_target is null || _target.Width != ab.Width || _target.Height != ab.Height)
+        {
+            _target?.Dispose();
+            // Four samples smooth the one-pixel lines; a device without multisampling falls back to none.
+            _target = new RenderTarget2D(gd, ab.Width, ab.Height, false, SurfaceFormat.Color, DepthFormat.Depth24, 4, RenderTargetUsage.DiscardContents);
+        }
+
+        Views.SetViewSize(ab.Width, ab.Height);
+        gd.SetRenderTarget(_target);
+        // Desktop.Render leaves alpha blending, no depth test and a scissor rasterizer behind: reset all three.
+        gd.BlendState = BlendState.Opaque;
+        gd.DepthStencilState = DepthStencilState.Default;
+        gd.RasterizerState = RasterizerState.CullNone;
+        gd.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, _themes.Colors.Panel, 1f, 0);
+        _scene.Draw(gd, Views, _themes.Colors);
+        gd.SetRenderTarget(null);
+        _drawn = true;
+    }
+
+    public override void InternalRender(RenderContext context)
+    {
+        Rectangle ab = ActualBounds;
+        if (_target is null || !_drawn)
+        {
+            return;
+        }
+
+        context.Draw(_target, new Rectangle(ab.X, ab.Y, _target.Width, _target.Height), Color.White);
+        Color text = _themes.Colors.Muted;
+        // Labels seen edge-on (the z labels in the side view) fall on one another: only the first of a pile is drawn.
+        var drawn = new List<Rectangle>(_scene.ProjectedLabels.Count);
+        foreach ((Vector2 at, ChartLabel3 label) in _scene.ProjectedLabels)
+        {
+            if (label.Text.Length == 0)
+            {
+                continue;
+            }
+
+            Vector2 size = _font.MeasureString(label.Text);
+            float x = label.Align switch
+            {
+                ChartTextAlign.Right => at.X - size.X,
+                ChartTextAlign.Left => at.X,
+                _ => at.X - size.X / 2,
+            };
+            var box = new Rectangle((int)MathF.Round(ab.X + x), (int)MathF.Round(ab.Y + at.Y - size.Y / 2), (int)size.X, (int)size.Y);
+            if (drawn.Any(b => b.Intersects(box)))
+            {
+                continue;
+            }
+
+            drawn.Add(box);
+            context.DrawString(_font, label.Text, new Vector2(box.X, box.Y), text);
+        }
+    }
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _scene.Dispose();
+    }
+
+    private bool IsVisibleOnScreen()
+    {
+        for (Widget? w = this; w is not null; w = w.Parent)
+        {
+            if (!w.Visible)
+            {
+                return false;
+            }
+        }
+
+        return Desktop is not null;
+    }
+}
