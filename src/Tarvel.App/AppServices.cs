@@ -4,6 +4,7 @@ using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
+using Tarvel.Core.Results.Charts;
 using Tarvel.Core.Weather;
 using Tarvel.Core.Widgets;
 
@@ -46,6 +47,8 @@ internal sealed class AppServices : IDisposable
             new WeatherGetter(Loop, location, new CurrentWeatherService(Config), Preferences, Localization),
             new LocationGetter(Loop, location));
         Minis = new MinisUpdater(Driver, Library, Settings, Localization);
+        Charts = new ResultCharts(Driver, Inputs.pointBlank, Preferences, Localization);
+        Driver.OnResultsCycle.Subscribe(KeepResults);
 
         UpperRow = Row(ConditionCards);
         CardMenu = new OrderItemMenuBehaviour(Loop, AnalysisCards.Select(n => new OrderItemBehaviour(n)));
@@ -82,6 +85,12 @@ internal sealed class AppServices : IDisposable
     public ConditionServiceButtons Services { get; }
 
     public MinisUpdater Minis { get; }
+
+    /// <summary>The analysis charts (velocity, energy, stability, point blank, 3-D trajectory), fed every polling cycle.</summary>
+    public ResultCharts Charts { get; }
+
+    /// <summary>The last polling cycle's results (null before the first), to feed a resized chart again.</summary>
+    public CycleResults? LastResults { get; private set; }
 
     /// <summary>The condition cards (Coriolis and moving target come and go with their switches).</summary>
     public OrderItemContainer UpperRow { get; }
@@ -133,11 +142,15 @@ internal sealed class AppServices : IDisposable
         Driver.OnApplicationQuit();
         Services.Dispose();
         Minis.Dispose();
+        Driver.OnResultsCycle.Unsubscribe(KeepResults);
+        Charts.Dispose();
         Inputs.Dispose();
         CardOrder.Dispose();
         CardMenu.Dispose();
         Driver.Dispose();
     }
+
+    private void KeepResults(CycleResults results) => LastResults = results;
 
     private static OrderItemContainer Row(IEnumerable<string> names)
     {

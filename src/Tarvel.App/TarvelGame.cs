@@ -117,6 +117,12 @@ internal sealed class TarvelGame : Game
     {
         // The chart page's 3-D scene goes into its own render target before the desktop draws the frame.
         (_page as ChartGalleryView)?.RenderScene(GraphicsDevice);
+        // Likewise the calculator's 3-D trajectory card, while the shell shows the calculator.
+        if (_page is ShellView { CurrentPage: CalculatorPageView calculator })
+        {
+            calculator.RenderScene(GraphicsDevice);
+        }
+
         GraphicsDevice.Clear(_themes?.Colors.Background ?? Color.Black);
         _desktop?.Render();
         (_page as IAfterDrawPage)?.AfterDraw(GraphicsDevice);

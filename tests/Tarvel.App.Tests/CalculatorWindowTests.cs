@@ -46,6 +46,9 @@ public sealed class CalculatorWindowTests
         Assert.Equal("UP", shown.Texts["elevation.word"]);
         Assert.NotEqual("0", shown.Texts["elevation.clicks"]);
         Assert.Equal("600 m", shown.Texts["minis.distance"]);
+        ShownReport charted = app.WaitForReport(r => r.Texts.TryGetValue("card.Velocity.series", out string? n) && n != "0",
+            AppWindow.ReactTimeout, "the velocity chart's series");
+        Assert.True(int.Parse(charted.Texts["card.Velocity.series"], CultureInfo.InvariantCulture) >= 1);
         AssertScreenshotNotBlank(app, "calculator-600m.png");
     }
 

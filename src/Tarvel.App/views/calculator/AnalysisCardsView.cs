@@ -1,10 +1,13 @@
 using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
+using Tarvel.Core.Results.Charts;
 using Tarvel.Core.Widgets;
 using TarvelBallistic;
 
@@ -20,7 +23,10 @@ internal sealed class AnalysisCardsView : ScrollViewer
     private readonly AppServices _services;
     private readonly VerticalStackPanel _stack = new() { Spacing = 10, Padding = new Thickness(0, 0, 14, 0) };
     private readonly Dictionary<string, IAnalysisCard> _cards;
+    private readonly LineChartView _velocity, _energy, _stability, _pointBlank;
+    private readonly TrajectoryChart3DView _chart3D;
     private string _shownOrder = "";
+    private bool _representPending;
 
     public AnalysisCardsView(AppServices services, AppFonts fonts, Themes themes)
     {
@@ -30,19 +36,29 @@ internal sealed class AnalysisCardsView : ScrollViewer
         CalculatorSettings settings = services.Settings;
         string Unit(UnitGroup group) => CalculatorSettings.SuffixOf(settings.GetUnitType(group)).Trim();
         IReadOnlyList<Vector3>? DropWind(int slot) => d.isLosMode ? d.list7DropWindLos[slot] : d.list7DropWind[slot];
-        int Points(IReadOnlyList<Vector3>?[] lists) => lists[0]?.Count ?? 0;
+
+        ResultCharts charts = services.Charts;
+        _velocity = Line(charts.velocity, fonts, themes);
+        _energy = Line(charts.energy, fonts, themes);
+        _stability = Line(charts.stability, fonts, themes);
+        _pointBlank = Line(charts.pointBlankChart, fonts, themes);
+        _chart3D = new TrajectoryChart3DView(charts.views, themes, fonts.Small);
+        Button side = ChartButton.Create("Side", themes, fonts), top = ChartButton.Create("Top", themes, fonts);
+        side.Click += (_, _) => charts.views.SetSideView();
+        top.Click += (_, _) => charts.views.SetTopView();
+        int Series3D() => charts.views.drawer.series.Count(s => s.Visible && s.Points.Count > 1);
 
         IAnalysisCard[] all =
         [
-            new ChartPlaceholderCardView("Trajectory", "3-D TRAJECTORY", () => Points(d.isLosMode ? d.listTrajectoriesLos : d.listTrajectories), fonts, themes),
-            new ChartPlaceholderCardView("Velocity", "VELOCITY", () => Points(d.listVelocitys), fonts, themes),
-            new ChartPlaceholderCardView("Energy", "ENERGY", () => Points(d.listEnergys), fonts, themes),
+            Chart("Trajectory", new ChartCard("3-D TRAJECTORY", _chart3D, themes, fonts, side, top), 240, Series3D),
+            Chart("Velocity", new ChartCard("VELOCITY", _velocity, themes, fonts), 200, () => _velocity.VisibleSeries),
+            Chart("Energy", new ChartCard("ENERGY", _energy, themes, fonts), 200, () => _energy.VisibleSeries),
             new SevenPointCardView("Drop", "DROP", DropWind, r => r.Y, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes),
             new SevenPointCardView("Wind7", "WIND DRIFT", DropWind, r => r.Z, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes),
             new SevenPointCardView("Velocity7", "VELOCITY", s => d.list7VelocityEnergy[s], r => r.Y, "0", () => Unit(UnitGroup.VELOCITY), fonts, themes),
             new SevenPointCardView("Energy7", "ENERGY", s => d.list7VelocityEnergy[s], r => r.Z, "0", () => Unit(UnitGroup.ENERGY), fonts, themes),
-            new ChartPlaceholderCardView("PointBlank", "POINT BLANK", () => Points(d.listGees), fonts, themes),
-            new ChartPlaceholderCardView(ShellCards.Stability, "STABILITY", () => Points(d.listStabilitys), fonts, themes),
+            Chart("PointBlank", new ChartCard("POINT BLANK", _pointBlank, themes, fonts), 200, () => _pointBlank.VisibleSeries),
+            Chart(ShellCards.Stability, new ChartCard("STABILITY", _stability, themes, fonts), 200, () => _stability.VisibleSeries),
             new PageLinkCardView(ShellCards.TrajectoryTable, "TRAJECTORY TABLE", "Every distance step of the current setup.",
                 () => services.Sidebar.SwitchPageWithoutSidebar(ShellPages.TrajectoryTable), fonts, themes),
             new PageLinkCardView(ShellCards.MaxRange, "MAXIMUM RANGE", "The farthest reach of the current setup.",
@@ -56,9 +72,29 @@ internal sealed class AnalysisCardsView : ScrollViewer
     /// <summary>The names of the shown cards, top to bottom.</summary>
     public IReadOnlyList<string> ShownOrder => _stack.Widgets.Select(w => _cards.Values.First(c => c.Root == w).Name).ToArray();
 
-    public void Update()
+    /// <summary>Raised when a chart card's "Large" button (or a double-click on its chart) asks for it over the page.</summary>
+    public event Action<ChartCard>? LargeRequested;
+
+    /// <summary>The velocity chart.</summary>
+    public LineChartView VelocityChart => _velocity;
+
+    /// <summary>The 3-D trajectory chart.</summary>
+    public TrajectoryChart3DView Chart3D => _chart3D;
+
+    /// <summary>Draws the 3-D chart's scene into its render target; call in Draw before the desktop renders.</summary>
+    public void RenderScene(GraphicsDevice gd) => _chart3D.RenderScene(gd);
+
+    /// <summary>One frame of <paramref name="frameSeconds"/>: card order, charts re-fed after a resize, the 3-D views' tween.</summary>
+    public void Update(double frameSeconds)
     {
         Relayout();
+        if (_representPending && _services.LastResults is { } last)
+        {
+            _representPending = false;
+            _services.Charts.Present(last);
+        }
+
+        _services.Charts.views.Update((float)frameSeconds);
         foreach (IAnalysisCard card in _cards.Values)
         {
             if (card.Root.Parent is not null)
@@ -76,6 +112,23 @@ internal sealed class AnalysisCardsView : ScrollViewer
         }
 
         texts["cards.order"] = string.Join(",", ShownOrder);
+    }
+
+    /// <summary>Lets go of the 3-D chart's render target.</summary>
+    public void DisposeCharts() => _chart3D.Dispose();
+
+    private LineChartView Line(UIGraphDrawer chart, AppFonts fonts, Themes themes)
+    {
+        var view = new LineChartView(chart, themes, fonts.Small);
+        // A resized chart has dropped its series: the last results are handed over again in the next Update.
+        view.ChartResized += () => _representPending = true;
+        return view;
+    }
+
+    private ChartAnalysisCardView Chart(string name, ChartCard card, int height, Func<int> series)
+    {
+        card.LargeRequested += c => LargeRequested?.Invoke(c);
+        return new ChartAnalysisCardView(name, card, height, series);
     }
 
     private void Relayout()

@@ -1,7 +1,10 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
+using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
@@ -23,6 +26,8 @@ internal sealed class CalculatorPageView : Grid, IShellPage
     private readonly AnalysisCardsView _cards;
     private readonly SlotChoiceView[] _slots;
     private readonly CalculatorReport _report;
+    private readonly LargeChartOverlay _large;
+    private bool _escapeDown;
 
     public CalculatorPageView(AppServices services, TopBarView topBar, AppFonts fonts, Themes themes)
     {
@@ -56,6 +61,12 @@ internal sealed class CalculatorPageView : Grid, IShellPage
         Grid.SetColumn(_cards, 2);
         Widgets.Add(_cards);
 
+        // A chart opened large lies over all three columns until Close or Escape puts it back.
+        _large = new LargeChartOverlay(themes, fonts);
+        Grid.SetColumnSpan(_large, 3);
+        Widgets.Add(_large);
+        _cards.LargeRequested += _large.Open;
+
         _slots = [new SlotChoiceView(services.Driver, 1, fonts, themes), new SlotChoiceView(services.Driver, 2, fonts, themes)];
         foreach (SlotChoiceView slot in _slots)
         {
@@ -81,6 +92,12 @@ internal sealed class CalculatorPageView : Grid, IShellPage
 
     public IReadOnlyList<SlotChoiceView> SlotChoices => _slots;
 
+    /// <summary>The panel a chart opens large in.</summary>
+    public LargeChartOverlay LargeChart => _large;
+
+    /// <summary>Draws the 3-D chart's scene; the game calls it in Draw, before the desktop renders, while this page is shown.</summary>
+    public void RenderScene(GraphicsDevice gd) => _cards.RenderScene(gd);
+
     public void Update(double frameSeconds)
     {
         // Narrower side columns below 1200 px, so that the click display keeps its room at the 1024 px minimum.
@@ -93,7 +110,15 @@ internal sealed class CalculatorPageView : Grid, IShellPage
         _clicks.Update();
         _reticle.Update();
         _minis.Update();
-        _cards.Update();
+        _cards.Update(frameSeconds);
+        // The shell's back key does nothing on this page; here it puts a large chart back.
+        bool escape = Keyboard.GetState().IsKeyDown(Keys.Escape);
+        if (escape && !_escapeDown)
+        {
+            _large.Close();
+        }
+
+        _escapeDown = escape;
         foreach (SlotChoiceView slot in _slots)
         {
             slot.Update();
@@ -106,6 +131,7 @@ internal sealed class CalculatorPageView : Grid, IShellPage
     {
         _conditions.Dispose();
         _reticle.Dispose();
+        _cards.DisposeCharts();
     }
 
     private void SetColumnWidth(int column, int px)
