@@ -43,14 +43,14 @@ internal sealed class AnalysisCardsView : ScrollViewer
         _stability = Line(charts.stability, fonts, themes);
         _pointBlank = Line(charts.pointBlankChart, fonts, themes);
         _chart3D = new TrajectoryChart3DView(charts.views, themes, fonts.Small);
-        Button side = ChartButton.Create("Side", themes, fonts), top = ChartButton.Create("Top", themes, fonts);
-        side.Click += (_, _) => charts.views.SetSideView();
-        top.Click += (_, _) => charts.views.SetTopView();
+        // One button steps side, top and perspective: three would not fit the narrow card column.
+        Button view = ChartButton.Create("View", themes, fonts);
+        view.Click += (_, _) => charts.views.ToggleView();
         int Series3D() => charts.views.drawer.series.Count(s => s.Visible && s.Points.Count > 1);
 
         IAnalysisCard[] all =
         [
-            Chart("Trajectory", new ChartCard("3-D TRAJECTORY", _chart3D, themes, fonts, side, top), 240, Series3D),
+            Chart("Trajectory", new ChartCard("3-D", _chart3D, themes, fonts, view), 240, Series3D),
             Chart("Velocity", new ChartCard("VELOCITY", _velocity, themes, fonts), 200, () => _velocity.VisibleSeries),
             Chart("Energy", new ChartCard("ENERGY", _energy, themes, fonts), 200, () => _energy.VisibleSeries),
             new SevenPointCardView("Drop", "DROP", DropWind, r => r.Y, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes),
@@ -88,6 +88,13 @@ internal sealed class AnalysisCardsView : ScrollViewer
     public void Update(double frameSeconds)
     {
         Relayout();
+        // The cards take the column's width, not their headers' natural width (the column has no horizontal scrolling).
+        int width = ActualBounds.Width;
+        if (width > 0 && _stack.Width != width)
+        {
+            _stack.Width = width;
+        }
+
         if (_representPending && _services.LastResults is { } last)
         {
             _representPending = false;
