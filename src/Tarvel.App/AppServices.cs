@@ -61,6 +61,10 @@ internal sealed class AppServices : IDisposable
             Settings, Preferences, Config, new XdgUrlOpener(new SystemProcessStarter()), quit, Localization.Localize);
         Sidebar.OnCurrentSetupChanged.Subscribe(Driver.OnUpdateSetups);
         App = new AppManager(Sidebar, Settings, Preferences, Driver.Start);
+        // The trajectory table works on the driver's current setup, on this frame loop, exporting into the data directory.
+        DataDirectory data = DataDirectory.Current;
+        TableServices = new TableServices(data, null, new XdgMailComposer(new SystemProcessStarter()), new PngFileShareSheet(data.Root), AppLog.Write);
+        Table = new ListViewManager(Driver, Loop, Preferences, TableServices);
     }
 
     /// <summary>The frame loop the game ticks once per frame (seconds of the frame).</summary>
@@ -110,6 +114,12 @@ internal sealed class AppServices : IDisposable
     public SidebarBehaviour Sidebar { get; }
 
     public AppManager App { get; }
+
+    /// <summary>What the trajectory table page exports through (mail, pictures and files in the data directory).</summary>
+    public TableServices TableServices { get; }
+
+    /// <summary>The trajectory table page's model over the current setup.</summary>
+    public ListViewManager Table { get; }
 
     /// <summary>The page shown now (<see cref="ShellPages"/>).</summary>
     public int CurrentPage => Sidebar.Navigator.currentTabindex;

@@ -125,7 +125,8 @@ internal sealed class TarvelGame : Game
 
         GraphicsDevice.Clear(_themes?.Colors.Background ?? Color.Black);
         _desktop?.Render();
-        (_page as IAfterDrawPage)?.AfterDraw(GraphicsDevice);
+        IAfterDrawPage? afterDraw = _page is ShellView shell ? shell.CurrentPage as IAfterDrawPage : _page as IAfterDrawPage;
+        afterDraw?.AfterDraw(GraphicsDevice);
         base.Draw(gameTime);
 
         if (_report is not null && _page is not null && _themes is not null)
@@ -173,10 +174,16 @@ internal sealed class TarvelGame : Game
         }
 
         var topBar = new TopBarView(_services.Sidebar, _services.Settings, fonts, themes);
-        return new ShellView(_services, themes, topBar, index => index == ShellPages.Calculator
-            ? new CalculatorPageView(_services, topBar, fonts, themes)
-            : new ComingPageView(PageName(index), _services.Localization.Localize("BACK"),
-                () => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.Calculator), fonts, themes));
+        string back = _services.Localization.Localize("BACK");
+        void ToCalculator() => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.Calculator);
+        return new ShellView(_services, themes, topBar, index => index switch
+        {
+            ShellPages.Calculator => new CalculatorPageView(_services, topBar, fonts, themes),
+            // The table model runs on the shell's frame loop, which the services already step.
+            ShellPages.TrajectoryTable => new TableShellPage(
+                new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), back, ToCalculator, fonts, themes),
+            _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
+        });
     }
 
     private static string PageName(int index) => index switch

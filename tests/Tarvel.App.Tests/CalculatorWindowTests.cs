@@ -143,6 +143,30 @@ public sealed class CalculatorWindowTests
     }
 
     [SkippableFact]
+    public void TrajectoryTablePage_OpenedFromTheSideBar_CalculatesRowsAndEscapeGoesBack()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        // The table page is offered for a six-degree-of-freedom current setup.
+        using AppWindow app = StartCalculator(nameof(TrajectoryTablePage_OpenedFromTheSideBar_CalculatesRowsAndEscapeGoesBack), CalculatorExpectation.TarvelPreset);
+        WaitCalculated(app, r => r.Bounds!.ContainsKey("topbar.menu"), "the calculator");
+
+        app.PressPolledKey("F2");
+        ShownReport open = WaitSideBarOpen(app, r => r.Bounds!.ContainsKey("sidebar.page.6"));
+        app.ClickInto(open.Box("sidebar.page.6"));
+        ShownReport table = app.WaitForReport(r => r.Value("shell.page") == 6 && r.Value("sidebar.openness") == 0
+            && r.Bounds!.TryGetValue("table.calculate", out int[]? b) && b[2] > 0, AppWindow.ReactTimeout, "the table page");
+
+        app.ClickInto(table.Box("table.calculate"));
+        ShownReport rows = app.WaitForReport(r => r.Values!.TryGetValue("rows", out float n) && n > 0 && r.Value("calculating") == 0,
+            TimeSpan.FromSeconds(60), "the calculated rows");
+        Assert.NotEqual("", rows.Texts["row.top"]);
+        AssertScreenshotNotBlank(app, "calculator-table-page.png");
+
+        app.PressPolledKey("Escape");
+        app.WaitForReport(r => r.Value("shell.page") == 0, AppWindow.ReactTimeout, "the calculator again");
+    }
+
+    [SkippableFact]
     public void ThemeButton_SwitchesToLight_StoresItAndRepaintsTheBackground()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);

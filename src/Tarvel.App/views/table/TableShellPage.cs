@@ -1,0 +1,58 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Platform;
+using Tarvel.App.Views.Shell;
+using Tarvel.App.Views.Widgets;
+
+namespace Tarvel.App.Views.Table;
+
+/// <summary>
+/// The trajectory table as a shell page: a "Back" button above the <see cref="TrajectoryTableView"/> (Escape and
+/// the mouse's back button leave through the shell's back key as well). The page's model runs on the shell's frame
+/// loop, so the view is given no tick of its own. Report bounds "table.back" in client pixels.
+/// </summary>
+internal sealed class TableShellPage : Grid, IShellPage, IAfterDrawPage
+{
+    private readonly Button _back;
+
+    public TableShellPage(TrajectoryTableView table, string backText, Action back, AppFonts fonts, Themes themes)
+    {
+        Table = table ?? throw new ArgumentNullException(nameof(table));
+        RowsProportions.Add(new Proportion(ProportionType.Auto));
+        RowsProportions.Add(new Proportion(ProportionType.Fill));
+        _back = themes.Paint(new Button
+        {
+            Id = "table.back",
+            Content = themes.Paint(new Label { Text = backText, Font = fonts.Body }, ThemeRole.Text),
+            Padding = new Thickness(16, 6),
+            Margin = new Thickness(16, 12, 0, 0),
+            HorizontalAlignment = HorizontalAlignment.Left,
+        }, ThemeRole.Button);
+        _back.Click += (_, _) => back();
+        Widgets.Add(_back);
+        Grid.SetRow(table, 1);
+        Widgets.Add(table);
+    }
+
+    /// <summary>The table page itself.</summary>
+    public TrajectoryTableView Table { get; }
+
+    public Widget Root => this;
+
+    public void Update(double frameSeconds) => Table.Update(frameSeconds);
+
+    public void AfterDraw(GraphicsDevice device) => Table.AfterDraw(device);
+
+    public ShownState Shown(int windowWidth, int windowHeight, int themeIndex)
+    {
+        ShownState shown = Table.Shown(windowWidth, windowHeight, themeIndex);
+        var bounds = new Dictionary<string, int[]>(shown.Bounds ?? new Dictionary<string, int[]>(), StringComparer.Ordinal);
+        Point origin = _back.ToGlobal(Point.Zero);
+        bounds["table.back"] = [origin.X, origin.Y, _back.Bounds.Width, _back.Bounds.Height];
+        return shown with { Bounds = bounds };
+    }
+
+    public void Dispose() => Table.Dispose();
+}
