@@ -50,6 +50,13 @@ public sealed class CalculatorWindowTests
             AppWindow.ReactTimeout, "the velocity chart's series");
         Assert.True(int.Parse(charted.Texts["card.Velocity.series"], CultureInfo.InvariantCulture) >= 1);
         AssertScreenshotNotBlank(app, "calculator-600m.png");
+
+        // "Large" lays the velocity chart over the page; Escape puts it back into its card.
+        app.ClickInto(charted.Box("chart.velocity.large"));
+        app.WaitForReport(r => r.Texts["charts.large"] == "VELOCITY" && r.Bounds!.ContainsKey("charts.close"), AppWindow.ReactTimeout, "the large velocity chart");
+        AssertScreenshotNotBlank(app, "calculator-large-velocity.png");
+        app.PressPolledKey("Escape");
+        app.WaitForReport(r => r.Texts["charts.large"] == "" && !r.Bounds!.ContainsKey("charts.close"), AppWindow.ReactTimeout, "the chart back in its card");
     }
 
     [SkippableFact]

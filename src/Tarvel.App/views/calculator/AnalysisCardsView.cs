@@ -25,6 +25,7 @@ internal sealed class AnalysisCardsView : ScrollViewer
     private readonly Dictionary<string, IAnalysisCard> _cards;
     private readonly LineChartView _velocity, _energy, _stability, _pointBlank;
     private readonly TrajectoryChart3DView _chart3D;
+    private readonly ChartCard _velocityCard;
     private string _shownOrder = "";
     private bool _representPending;
 
@@ -51,7 +52,7 @@ internal sealed class AnalysisCardsView : ScrollViewer
         IAnalysisCard[] all =
         [
             Chart("Trajectory", new ChartCard("3-D", _chart3D, themes, fonts, view), 240, Series3D),
-            Chart("Velocity", new ChartCard("VELOCITY", _velocity, themes, fonts), 200, () => _velocity.VisibleSeries),
+            Chart("Velocity", _velocityCard = new ChartCard("VELOCITY", _velocity, themes, fonts), 200, () => _velocity.VisibleSeries),
             Chart("Energy", new ChartCard("ENERGY", _energy, themes, fonts), 200, () => _energy.VisibleSeries),
             new SevenPointCardView("Drop", "DROP", DropWind, r => r.Y, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes),
             new SevenPointCardView("Wind7", "WIND DRIFT", DropWind, r => r.Z, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes),
@@ -77,6 +78,9 @@ internal sealed class AnalysisCardsView : ScrollViewer
 
     /// <summary>The velocity chart.</summary>
     public LineChartView VelocityChart => _velocity;
+
+    /// <summary>The velocity chart's card.</summary>
+    public ChartCard VelocityCard => _velocityCard;
 
     /// <summary>The 3-D trajectory chart.</summary>
     public TrajectoryChart3DView Chart3D => _chart3D;

@@ -9,10 +9,12 @@ namespace Tarvel.App.Views.Calculator;
 /// What the calculator page shows, for the report file. Texts: the click display ("elevation.clicks", ...), every
 /// typed condition field ("{input}.field"), the source marks ("{input}.source"), the slot choices ("slot{k}.selected",
 /// "slot{k}.busy"), the seven-point rows ("seven.{card}.slot{k}"), the quick view ("minis.{name}"), the card order
-/// ("cards.order"), the service status texts. Values: the live conditions ("live.{field}", metric), the dial angles
+/// ("cards.order"), the chart cards ("card.{name}", "card.{name}.series"), the chart shown large ("charts.large",
+/// its title or empty), the service status texts. Values: the live conditions ("live.{field}", metric), the dial angles
 /// ("dial.{input}.angle", degrees, 0 top, anticlockwise), "slot{k}.firstChoice" (catalogue position), "reticle.cant".
 /// Bounds (client pixels): "{input}.field", "{input}.drum", "{input}.drum.band", "{input}.dial", "{input}.dial.centre"
-/// (a point), "slot{k}.combo", "slot{k}.item{i}" while its list is open (its text too), "reticle", "reticle.marker" (a point).
+/// (a point), "slot{k}.combo", "slot{k}.item{i}" while its list is open (its text too), "reticle", "reticle.marker" (a point),
+/// "chart.velocity.large" and "charts.close" while shown.
 /// </summary>
 internal sealed class CalculatorReport(CalculatorPageView page)
 {
@@ -92,6 +94,17 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         values["slot0.busy"] = page.Services.Driver.IsBusy(0) ? 1 : 0;
         values["reticle.cant"] = page.Reticle.CantDegrees;
         bounds["reticle"] = CalculatorPageView.ClientBox(page.Reticle);
+        texts["charts.large"] = page.LargeChart.Shown?.Title ?? "";
+        if (IsShown(page.Cards.VelocityCard.LargeButton))
+        {
+            bounds["chart.velocity.large"] = CalculatorPageView.ClientBox(page.Cards.VelocityCard.LargeButton);
+        }
+
+        if (IsShown(page.LargeChart.CloseButton))
+        {
+            bounds["charts.close"] = CalculatorPageView.ClientBox(page.LargeChart.CloseButton);
+        }
+
         if (page.Reticle.MarkerClient is Point marker)
         {
             bounds["reticle.marker"] = [marker.X, marker.Y, 0, 0];
