@@ -65,6 +65,9 @@ internal sealed class AppServices : IDisposable
         DataDirectory data = DataDirectory.Current;
         TableServices = new TableServices(data, null, new XdgMailComposer(new SystemProcessStarter()), new PngFileShareSheet(data.Root), AppLog.Write);
         Table = new ListViewManager(Driver, Loop, Preferences, TableServices);
+        // The maximum-range page follows the side bar's page switches and current setup on the same frame loop.
+        MaxRange = new MaxRangeManager(Loop, Driver, Localization.Localize);
+        MaxRange.Attach(Sidebar);
     }
 
     /// <summary>The frame loop the game ticks once per frame (seconds of the frame).</summary>
@@ -121,6 +124,9 @@ internal sealed class AppServices : IDisposable
     /// <summary>The trajectory table page's model over the current setup.</summary>
     public ListViewManager Table { get; }
 
+    /// <summary>The maximum-range page's model: three private solvers on worker threads, stopped when the page is left.</summary>
+    public MaxRangeManager MaxRange { get; }
+
     /// <summary>The page shown now (<see cref="ShellPages"/>).</summary>
     public int CurrentPage => Sidebar.Navigator.currentTabindex;
 
@@ -149,6 +155,8 @@ internal sealed class AppServices : IDisposable
         }
 
         _disposed = true;
+        // The max-range workers are stopped and joined first: they fly copies of the driver's setup.
+        MaxRange.Dispose();
         Driver.OnApplicationQuit();
         Services.Dispose();
         Minis.Dispose();

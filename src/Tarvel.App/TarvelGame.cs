@@ -5,6 +5,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Charts;
+using Tarvel.App.Views.MaxRange;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.App.Views.Calculator;
@@ -182,6 +183,7 @@ internal sealed class TarvelGame : Game
             // The table model runs on the shell's frame loop, which the services already step.
             ShellPages.TrajectoryTable => new TableShellPage(
                 new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), back, ToCalculator, fonts, themes),
+            ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, _services.Localization.Localize, ToCalculator, fonts, themes),
             _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
         });
     }

@@ -1,0 +1,159 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Platform;
+using Tarvel.App.Views.Shell;
+using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Calc;
+
+namespace Tarvel.App.Views.MaxRange;
+
+/// <summary>
+/// The maximum-range page: a "Back" button, the Calculate/Stop button, the search status (with its moving dots) and
+/// the optimal angle, the optimal range and the range at the present aiming angle in large type. The texts come from
+/// <see cref="MaxRangeManager.View"/> and are copied into the labels once per frame; the button toggles the search.
+/// Report texts "maxrange.*", value "maxrange.calculating", bounds "maxrange.back" and "maxrange.button" in client pixels.
+/// </summary>
+internal sealed class MaxRangePageView : Grid, IShellPage
+{
+    private readonly MaxRangeManager _page;
+    private readonly Func<string, string> _localize;
+    private readonly Button _back;
+    private readonly Button _toggle;
+    private readonly Label _toggleText;
+    private readonly Label _status;
+    private readonly Label _angle;
+    private readonly Label _optimalRange;
+    private readonly Label _currentRange;
+
+    public MaxRangePageView(MaxRangeManager page, Func<string, string> localize, Action back, AppFonts fonts, Themes themes)
+    {
+        _page = page ?? throw new ArgumentNullException(nameof(page));
+        _localize = localize ?? throw new ArgumentNullException(nameof(localize));
+        RowsProportions.Add(new Proportion(ProportionType.Auto));
+        RowsProportions.Add(new Proportion(ProportionType.Fill));
+
+        _back = themes.Paint(new Button
+        {
+            Id = "maxrange.back",
+            Content = themes.Paint(new Label { Text = localize("BACK"), Font = fonts.Body }, ThemeRole.Text),
+            Padding = new Thickness(16, 6),
+            Margin = new Thickness(16, 12, 0, 0),
+            HorizontalAlignment = HorizontalAlignment.Left,
+        }, ThemeRole.Button);
+        _back.Click += (_, _) => back();
+        Widgets.Add(_back);
+
+        var panel = themes.Paint(new VerticalStackPanel
+        {
+            Spacing = 18,
+            Padding = new Thickness(40, 28),
+            BorderThickness = new Thickness(1),
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+        }, ThemeRole.Panel);
+        panel.Widgets.Add(themes.Paint(new Label { Text = localize("MAX_RANGE"), Font = fonts.Title, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Accent));
+
+        var results = new Grid { ColumnSpacing = 32, RowSpacing = 12 };
+        results.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        results.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 300));
+        _angle = AddResult(results, 0, localize("OPTIMAL_ANGLE"), fonts, themes);
+        _optimalRange = AddResult(results, 1, localize("OPTIMAL_RANGE"), fonts, themes);
+        _currentRange = AddResult(results, 2, localize("CURRENT_RANGE"), fonts, themes);
+        panel.Widgets.Add(results);
+
+        _status = themes.Paint(new Label { Font = fonts.Heading, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Muted);
+        panel.Widgets.Add(_status);
+
+        _toggleText = themes.Paint(new Label { Font = fonts.Heading }, ThemeRole.Text);
+        _toggle = themes.Paint(new Button
+        {
+            Id = "maxrange.button",
+            Content = _toggleText,
+            Padding = new Thickness(28, 10),
+            HorizontalAlignment = HorizontalAlignment.Center,
+        }, ThemeRole.Button);
+        _toggle.Click += (_, _) =>
+        {
+            _page.ToggleCalc();
+            Refresh();
+        };
+        panel.Widgets.Add(_toggle);
+
+        Grid.SetRow(panel, 1);
+        Widgets.Add(panel);
+        Refresh();
+    }
+
+    public Widget Root => this;
+
+    public void Update(double frameSeconds) => Refresh();
+
+    public ShownState Shown(int windowWidth, int windowHeight, int themeIndex)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["maxrange.status"] = _status.Text ?? "",
+            ["maxrange.button"] = _toggleText.Text ?? "",
+            ["maxrange.optimalAngle"] = _angle.Text ?? "",
+            ["maxrange.optimalRange"] = _optimalRange.Text ?? "",
+            ["maxrange.currentRange"] = _currentRange.Text ?? "",
+        };
+        var values = new Dictionary<string, float>(StringComparer.Ordinal)
+        {
+            ["maxrange.calculating"] = _page.IsCalculating ? 1 : 0,
+            ["maxrange.buttonEnabled"] = _toggle.Enabled ? 1 : 0,
+        };
+        var bounds = new Dictionary<string, int[]>(StringComparer.Ordinal)
+        {
+            ["maxrange.back"] = BoundsOf(_back),
+            ["maxrange.button"] = BoundsOf(_toggle),
+        };
+        return new ShownState(0, windowWidth, windowHeight, [0, 0, 0, 0], texts, themeIndex, values, bounds);
+    }
+
+    public void Dispose()
+    {
+    }
+
+    // The labels follow the page's state; a text is only written when it changed, so layout is not redone each frame.
+    private void Refresh()
+    {
+        MaxRangeViewState view = _page.View;
+        Set(_status, view.StatusText);
+        Set(_angle, Shown(view.OptimalAngleText));
+        Set(_optimalRange, Shown(view.OptimalRangeText));
+        Set(_currentRange, Shown(view.CurrentRangeText));
+        Set(_toggleText, _localize(_page.IsCalculating ? "STOP" : "CALCULATE"));
+        _toggle.Enabled = view.ButtonEnabled;
+    }
+
+    private static string Shown(string text) => text.Length == 0 ? MaxRangeTexts.NoRange : text;
+
+    private static void Set(Label label, string text)
+    {
+        if (!string.Equals(label.Text, text, StringComparison.Ordinal))
+        {
+            label.Text = text;
+        }
+    }
+
+    private static Label AddResult(Grid grid, int row, string caption, AppFonts fonts, Themes themes)
+    {
+        grid.RowsProportions.Add(new Proportion(ProportionType.Auto));
+        var name = themes.Paint(new Label { Text = caption, Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
+        Grid.SetRow(name, row);
+        grid.Widgets.Add(name);
+        var value = themes.Paint(new Label { Font = fonts.Big, HorizontalAlignment = HorizontalAlignment.Right }, ThemeRole.Accent);
+        Grid.SetRow(value, row);
+        Grid.SetColumn(value, 1);
+        grid.Widgets.Add(value);
+        return value;
+    }
+
+    private static int[] BoundsOf(Widget widget)
+    {
+        Point origin = widget.ToGlobal(Point.Zero);
+        return [origin.X, origin.Y, widget.Bounds.Width, widget.Bounds.Height];
+    }
+}
