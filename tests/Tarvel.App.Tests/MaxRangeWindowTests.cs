@@ -77,6 +77,31 @@ public sealed partial class MaxRangeWindowTests
         app.WaitForReport(r => r.Value("shell.page") == 0, AppWindow.ReactTimeout, "the calculator again");
     }
 
+    [SkippableFact]
+    public void MaxRangePage_ClosedWhileSearching_WorkersStopAndTheAppEndsCleanly()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartCalculator(nameof(MaxRangePage_ClosedWhileSearching_WorkersStopAndTheAppEndsCleanly));
+        app.WaitForReport(r => r.Bounds?.ContainsKey("topbar.menu") == true && r.Values?.GetValueOrDefault("slot0.busy") == 0
+            && r.Values?.GetValueOrDefault("driver.cycles") > 2, TimeSpan.FromSeconds(30), "the calculated calculator");
+        app.PressPolledKey("F2");
+        ShownReport open = app.WaitForReport(r => r.Value("sidebar.openness") == 1 && r.Bounds!.ContainsKey("sidebar.page.5"),
+            AppWindow.ReactTimeout, "the open side bar");
+        app.ClickInto(open.Box("sidebar.page.5"));
+        ShownReport page = app.WaitForReport(r => r.Value("shell.page") == 5 && r.Value("sidebar.openness") == 0
+            && r.Bounds!.TryGetValue("maxrange.button", out int[]? b) && b[2] > 0 && r.Value("maxrange.buttonEnabled") == 1,
+            AppWindow.ReactTimeout, "the maximum-range page");
+
+        app.ClickInto(page.Box("maxrange.button"));
+        app.WaitForReport(r => r.Value("maxrange.calculating") == 1, AppWindow.ReactTimeout, "the running search");
+
+        // Quitting joins the three solver workers (each within two seconds) before the window goes.
+        int? exitCode = app.CloseAndWait(TimeSpan.FromSeconds(20));
+        Assert.True(exitCode is not null, "the app did not end within 20 s of the close request");
+        Assert.Equal(0, exitCode);
+        Assert.DoesNotContain("Exception", app.ErrorOutput, StringComparison.Ordinal);
+    }
+
     [GeneratedRegex(@"^\d+ deg$")]
     private static partial Regex Degrees();
 
