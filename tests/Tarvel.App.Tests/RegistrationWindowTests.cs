@@ -74,6 +74,8 @@ public sealed class RegistrationWindowTests
         second.ClickInto(again.Box("reg.register"));
         second.WaitForReport(r => V(r, "shell.page") == 0, AppWindow.ReactTimeout, "the calculator after Register");
         Assert.True(IsRegistered(workDir), "settings.json says hasRegistered true");
+        // No backend in the test: the post is skipped with a log line, the registration completes locally.
+        Assert.Contains("Send error", second.ErrorOutput, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(workDir, "data", "userData.json")), "the record is stored");
     }
 

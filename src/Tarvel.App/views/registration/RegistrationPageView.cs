@@ -37,7 +37,8 @@ internal sealed class RegistrationPageView : IShellPage
             Spacing = 8,
             Padding = new Thickness(28, 18),
             BorderThickness = new Thickness(1),
-            Width = 640,
+            Width = 720,
+            VerticalAlignment = VerticalAlignment.Top,
             HorizontalAlignment = HorizontalAlignment.Center,
         }, ThemeRole.Panel);
         panel.Widgets.Add(themes.Paint(new Label { Text = localize("REGISTRATION"), Font = fonts.Title }, ThemeRole.Accent));
@@ -200,7 +201,7 @@ internal sealed class RegistrationPageView : IShellPage
     private static Widget SwitchRow(string caption, SwitchButton[] switches, AppFonts fonts, Themes themes)
     {
         var row = new HorizontalStackPanel { Spacing = 8 };
-        row.Widgets.Add(themes.Paint(new Label { Text = caption, Font = fonts.Body, Width = 220, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text));
+        row.Widgets.Add(themes.Paint(new Label { Text = caption, Font = fonts.Body, Width = 200, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text));
         foreach (SwitchButton s in switches)
         {
             row.Widgets.Add(s.Button);
