@@ -60,6 +60,11 @@ internal sealed class AppServices : IDisposable
         Sidebar = new SidebarBehaviour(Loop, Library, new CalculationManagerShellDriver(Driver), SetupEditor, Cards, Popup,
             Settings, Preferences, Config, new XdgUrlOpener(new SystemProcessStarter()), quit, Localization.Localize);
         Sidebar.OnCurrentSetupChanged.Subscribe(Driver.OnUpdateSetups);
+        // Page 4: filled each time it is shown; its back control leaves for the calculator without asking.
+        Registration = new RegistrationManager(new ShellRegistrationHost(Sidebar), Settings, Preferences,
+            new UserDataStore(DataDirectory.Current), new UserDataSender(Config, HttpTransport.Shared, Loop), Config, Localization);
+        Sidebar.OnPageUpdated.Subscribe(Registration.GotFocus);
+        Sidebar.Navigator.SetBackControl(ShellPages.Registration, new DelegateBackControl(done => Registration.LeavePage(() => done(true))));
         App = new AppManager(Sidebar, Settings, Preferences, Driver.Start);
         // The trajectory table works on the driver's current setup, on this frame loop, exporting into the data directory.
         DataDirectory data = DataDirectory.Current;
@@ -118,6 +123,9 @@ internal sealed class AppServices : IDisposable
 
     public AppManager App { get; }
 
+    /// <summary>The registration page's model (page 4).</summary>
+    public RegistrationManager Registration { get; }
+
     /// <summary>What the trajectory table page exports through (mail, pictures and files in the data directory).</summary>
     public TableServices TableServices { get; }
 
@@ -160,6 +168,7 @@ internal sealed class AppServices : IDisposable
         Driver.OnApplicationQuit();
         Services.Dispose();
         Minis.Dispose();
+        Sidebar.OnPageUpdated.Unsubscribe(Registration.GotFocus);
         Driver.OnResultsCycle.Unsubscribe(KeepResults);
         Charts.Dispose();
         Inputs.Dispose();

@@ -55,6 +55,9 @@ internal sealed class AppWindow : IDisposable
 
     public long WindowId { get; private set; }
 
+    /// <summary>Keeps the work folder (and so the stored files) when disposed, for a restart in the same folder.</summary>
+    public bool KeepWorkDir { get; set; }
+
     /// <summary>What the app wrote to standard error so far.</summary>
     public string ErrorOutput
     {
@@ -74,10 +77,24 @@ internal sealed class AppWindow : IDisposable
     /// Starts the app (with <paramref name="extraArgs"/> after the data folder and report file, e.g. "--gallery") and
     /// waits until its window exists and its first frame is reported.
     /// </summary>
-    public static AppWindow Start(string display, string workDir, params string[] extraArgs)
+    public static AppWindow Start(string display, string workDir, params string[] extraArgs) => Start(display, workDir, true, extraArgs);
+
+    /// <summary>
+    /// Starts the app as <see cref="Start(string, string, string[])"/> does, but with no settings seeded: in a fresh work
+    /// folder that is a first start of a user who has not registered (a second start keeps what the first stored).
+    /// </summary>
+    public static AppWindow StartUnregistered(string display, string workDir, params string[] extraArgs) => Start(display, workDir, false, extraArgs);
+
+    private static AppWindow Start(string display, string workDir, bool seedRegistered, string[] extraArgs)
     {
         Directory.CreateDirectory(workDir);
-        SeedRegisteredUser(Path.Combine(workDir, "data"));
+        if (seedRegistered)
+        {
+            SeedRegisteredUser(Path.Combine(workDir, "data"));
+        }
+
+        // A restart in a kept folder must not take the last run's report for its first frame.
+        File.Delete(Path.Combine(workDir, "shown.json"));
         var app = new AppWindow(display, workDir, extraArgs);
         try
         {
@@ -221,7 +238,10 @@ internal sealed class AppWindow : IDisposable
             _process.Dispose();
             try
             {
-                Directory.Delete(_workDir, recursive: true);
+                if (!KeepWorkDir)
+                {
+                    Directory.Delete(_workDir, recursive: true);
+                }
             }
             catch (IOException)
             {

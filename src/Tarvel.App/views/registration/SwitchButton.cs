@@ -1,0 +1,32 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+
+namespace Tarvel.App.Views.Registration;
+
+/// <summary>
+/// An on/off switch drawn as a button with a box mark before its caption; a click asks for the other state through
+/// <c>toggle</c>, and the owner shows the state the model settled on with <see cref="Show"/>.
+/// </summary>
+internal sealed class SwitchButton
+{
+    private readonly Label _label;
+    private readonly string _caption;
+    private bool _on;
+
+    public SwitchButton(string caption, Action<bool> toggle, AppFonts fonts, Themes themes)
+    {
+        _caption = caption;
+        _label = themes.Paint(new Label { Text = "[  ] " + caption, Font = fonts.Body }, ThemeRole.Text);
+        Button = themes.Paint(new Button { Content = _label, Padding = new Thickness(10, 4) }, ThemeRole.Button);
+        Button.Click += (_, _) => toggle(!_on);
+    }
+
+    public Button Button { get; }
+
+    public void Show(bool on)
+    {
+        _on = on;
+        _label.Text = (on ? "[x] " : "[  ] ") + _caption;
+    }
+}
