@@ -7,7 +7,7 @@ namespace Tarvel.Core.Tests.Data;
 
 public class BulletManagerDownloadTests : IDisposable
 {
-    private readonly LocalBulletServer _server = new();
+    private readonly LocalHttpServer _server = new() { Body = "[]" };
     private readonly LibraryContext _context;
 
     public BulletManagerDownloadTests()
@@ -36,7 +36,7 @@ public class BulletManagerDownloadTests : IDisposable
         _context.RunToEnd(task);
 
         var request = Assert.Single(_server.Requests);
-        Assert.Equal("/api/UpdateQuery?table=BulletDataProduction&date=%2720010101%27", request.RawUrl);
+        Assert.Equal("/api/UpdateQuery?table=BulletDataProduction&date=%2720010101%27", request.Path);
         Assert.Equal("application/json", request.Headers["Accept"]);
         Assert.Equal(LibraryContext.Key, request.Headers["X-ZUMO-APPLICATION"]);
         Assert.Equal((BulletDownloadStatus.Accepted, 2), (_context.Manager.LastDownload.Status, _context.Manager.LastDownload.AcceptedCount));
@@ -49,7 +49,7 @@ public class BulletManagerDownloadTests : IDisposable
 
         // The next request (the next start) asks for what changed since 5 January 2025.
         _context.RunToEnd(_context.Manager.GetBullets());
-        Assert.Equal("/api/UpdateQuery?table=BulletDataProduction&date=%2720250105%27", _server.Requests[^1].RawUrl);
+        Assert.Equal("/api/UpdateQuery?table=BulletDataProduction&date=%2720250105%27", _server.Requests[^1].Path);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class BulletManagerDownloadTests : IDisposable
         _context.Manager.ToggleServer();
         _context.RunToEnd(_context.Manager.GetBullets());
 
-        Assert.StartsWith("/api/UpdateQuery?table=BulletDataDevelopment&date=", Assert.Single(_server.Requests).RawUrl, StringComparison.Ordinal);
+        Assert.StartsWith("/api/UpdateQuery?table=BulletDataDevelopment&date=", Assert.Single(_server.Requests).Path, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public class BulletManagerDownloadTests : IDisposable
 
         _context.RunToEnd(_context.Manager.DebugGetBullets());
 
-        Assert.EndsWith("date=%2720010101%27", Assert.Single(_server.Requests).RawUrl, StringComparison.Ordinal);
+        Assert.EndsWith("date=%2720010101%27", Assert.Single(_server.Requests).Path, StringComparison.Ordinal);
     }
 
     private void AssertNothingChanges(Action download, BulletDownloadStatus expected, bool downloadFileWritten)

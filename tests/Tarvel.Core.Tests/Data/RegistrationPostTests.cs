@@ -9,7 +9,7 @@ public class RegistrationPostTests : IDisposable
 {
     private const string Key = "abcdefghijklmnopqrstuvwxyz012345";
 
-    private readonly LocalBackendServer _server = new();
+    private readonly LocalHttpServer _server = new() { Status = 201 };
     private readonly HttpTransport _transport = new(TimeSpan.FromSeconds(10));
     private readonly FrameLoop _loop = new();
     private readonly LogCapture _log = new();
@@ -43,7 +43,7 @@ public class RegistrationPostTests : IDisposable
         })!;
         TickUntilDone(task);
 
-        LocalBackendServer.Request request = Assert.Single(_server.Requests);
+        LocalHttpServer.Request request = Assert.Single(_server.Requests);
         Assert.Equal(("POST", "/tables/userData"), (request.Method, request.Path));
         Assert.Equal("id=&userName=Matti+Meik%C3%A4l%C3%A4inen&userEmail=matti%40example.fi&userCountry=Finland" +
             "&deviceInfo=%7B%22machineID%22%3A%22%22%2C%22machineModel%22%3A%22%22%2C%22machineGPU%22%3A%22%22%7D", request.Body);

@@ -10,14 +10,14 @@ public class WeatherClientTests : IDisposable
 {
     private const string Key = "0123456789abcdef0123456789abcdef";
 
-    private readonly LocalWeatherServer _server = new();
+    private readonly LocalHttpServer _server = new();
     private readonly HttpTransport _transport = new();
     private readonly LogCapture _log = new();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public WeatherClientTests()
     {
-        ClientSettings.SetApiUrl(_server.ApiUrl);
+        ClientSettings.SetApiUrl(_server.BaseUrl + "/data/2.5");
         ClientSettings.SetApiKey(Key);
         ClientSettings.Transport = _transport;
         ClientSettings.Timeout = TimeSpan.FromSeconds(10);
@@ -53,7 +53,7 @@ public class WeatherClientTests : IDisposable
 
         SingleResult<CurrentWeatherResult> result = CurrentWeather.GetByCoordinates(61.4978, 23.761);
 
-        Assert.Equal(["/data/2.5/weather?lat=61.4978&lon=23.761&APPID=" + Key], _server.Requests);
+        Assert.Equal(["/data/2.5/weather?lat=61.4978&lon=23.761&APPID=" + Key], _server.Paths);
         Assert.True(result.Success, result.Message);
         Assert.Equal("Successful operation", result.Message);
         CurrentWeatherResult weather = result.Item!;
@@ -75,7 +75,7 @@ public class WeatherClientTests : IDisposable
 
         CurrentWeather.GetByCoordinates(-33.8688, 151.2093);
 
-        Assert.Equal(["/data/2.5/weather?lat=-33.8688&lon=151.2093"], _server.Requests);
+        Assert.Equal(["/data/2.5/weather?lat=-33.8688&lon=151.2093"], _server.Paths);
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public class WeatherClientTests : IDisposable
         Assert.Equal("Days must be a value between 1 and 16.", SixteenDaysForecast.GetByCityId(0, 17).Message); // days first
         Assert.Equal("City Id must be a positive number.", SixteenDaysForecast.GetByCityId(0, 5).Message);
         Assert.Equal("City and/or Country cannot be empty.", SixteenDaysForecast.GetByCityName("", "FI", 0).Message); // place first
-        Assert.Empty(_server.Requests);
+        Assert.Empty(_server.Paths);
     }
 
     [Fact]
@@ -233,7 +233,7 @@ public class WeatherClientTests : IDisposable
                 "/data/2.5/forecast/daily?lat=61.5&lon=23.75&cnt=16" + appId,
                 "/data/2.5/forecast/daily?q=Tampere,FI&cnt=3" + appId,
             ],
-            _server.Requests);
+            _server.Paths);
     }
 
     [Fact]

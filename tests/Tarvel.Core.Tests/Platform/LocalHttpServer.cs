@@ -1,21 +1,21 @@
 using System.Net;
 using System.Text;
-using Tarvel.Core.Tests.Platform;
 
-namespace Tarvel.Core.Tests.Weather;
+namespace Tarvel.Core.Tests.Platform;
 
 /// <summary>
-/// A real HTTP server on 127.0.0.1 (a free port) standing in for the weather service: it answers every request
-/// with <see cref="Status"/> and <see cref="Body"/>, records the path and query it was sent, and, while
-/// <see cref="Hold"/> is set, keeps the answer back until it is disposed (at most ten seconds).
+/// A real HTTP server on 127.0.0.1 (a free port) standing in for the backend or the weather service: it answers every
+/// request with <see cref="Status"/> and <see cref="Body"/> and records each request's method, raw path and query,
+/// headers and body. While <see cref="Hold"/> is set it keeps the answer back until <see cref="Release"/> or disposal
+/// (at most ten seconds).
 /// </summary>
-internal sealed class LocalWeatherServer : IDisposable
+internal sealed class LocalHttpServer : IDisposable
 {
     private readonly HttpListener _listener;
     private readonly ManualResetEventSlim _release = new();
-    private readonly List<string> _requests = new();
+    private readonly List<Request> _requests = new();
 
-    public LocalWeatherServer()
+    public LocalHttpServer()
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -39,8 +39,7 @@ internal sealed class LocalWeatherServer : IDisposable
 
     public int Port { get; }
 
-    /// <summary>The weather service's base address on this server.</summary>
-    public string ApiUrl => $"http://127.0.0.1:{Port}/data/2.5";
+    public string BaseUrl => $"http://127.0.0.1:{Port}";
 
     public int Status { get; set; } = 200;
 
@@ -48,8 +47,7 @@ internal sealed class LocalWeatherServer : IDisposable
 
     public bool Hold { get; set; }
 
-    /// <summary>The path and query of each request, as sent.</summary>
-    public IReadOnlyList<string> Requests
+    public IReadOnlyList<Request> Requests
     {
         get
         {
@@ -59,6 +57,11 @@ internal sealed class LocalWeatherServer : IDisposable
             }
         }
     }
+
+    /// <summary>The raw path and query of each request, as sent.</summary>
+    public IReadOnlyList<string> Paths => Requests.Select(r => r.Path).ToArray();
+
+    public void Release() => _release.Set();
 
     public void Dispose()
     {
@@ -93,13 +96,16 @@ internal sealed class LocalWeatherServer : IDisposable
 
     private void Answer(HttpListenerContext context)
     {
-        lock (_requests)
-        {
-            _requests.Add(context.Request.RawUrl ?? "");
-        }
-
         try
         {
+            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+            var headers = context.Request.Headers.AllKeys.OfType<string>()
+                .ToDictionary(k => k, k => context.Request.Headers[k] ?? "", StringComparer.OrdinalIgnoreCase);
+            lock (_requests)
+            {
+                _requests.Add(new Request(context.Request.HttpMethod, context.Request.RawUrl ?? "", headers, reader.ReadToEnd()));
+            }
+
             if (Hold)
             {
                 _release.Wait(TimeSpan.FromSeconds(10));
@@ -114,7 +120,9 @@ internal sealed class LocalWeatherServer : IDisposable
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
         {
-            // The client gave up (time-out test) or the server is shutting down.
+            // The client gave up (time-out tests) or the server is shutting down.
         }
     }
+
+    public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body);
 }
