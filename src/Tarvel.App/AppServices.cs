@@ -2,6 +2,9 @@ using System.Globalization;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
+using Tarvel.Core.Data.Editor;
+using Tarvel.Core.Data.SettingsPage;
+using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using Tarvel.Core.Results.Charts;
@@ -57,9 +60,21 @@ internal sealed class AppServices : IDisposable
         Popup = new PopupBehaviour();
         // The shared dialog other parts reach through the static field.
         PopupBehaviour.popup = Popup;
+        // Page 1: edits a working copy; every change is previewed in slot 0 until it is saved.
+        SetupEditor = new SetupManager(Library, Reticles, new CalculationManagerEditorDriver(Driver), Popup, Settings,
+            Preferences, Localization.Localize);
         Sidebar = new SidebarBehaviour(Loop, Library, new CalculationManagerShellDriver(Driver), SetupEditor, Cards, Popup,
             Settings, Preferences, Config, new XdgUrlOpener(new SystemProcessStarter()), quit, Localization.Localize);
         Sidebar.OnCurrentSetupChanged.Subscribe(Driver.OnUpdateSetups);
+        Sidebar.Navigator.SetBackControl(ShellPages.SetupEditor, SetupEditor);
+        // Page 2: the reticle editor asks "save and exit" through the shared dialog when it is left.
+        Sidebar.OnPageUpdated.Subscribe(Reticles.GotFocus);
+        Sidebar.Navigator.SetBackControl(ShellPages.ReticleEditor, new DelegateBackControl(done =>
+            Reticles.LeavePage(done, (title, answer) => Popup.ActivatePopup(title, "", answer, true, "Ok", "Cancel"))));
+        // Page 3: unit toggles, language, theme and the card-order screen over the analysis card menu.
+        SettingsPage = new SettingsPageModel(Settings, Localization, new CardOrderScreen(CardMenu, Settings));
+        Sidebar.Navigator.SetBackControl(ShellPages.Settings, SettingsPage);
+        DebugLog = DebugingMessageLog.Create(Preferences);
         // Page 4: filled each time it is shown; its back control leaves for the calculator without asking.
         Registration = new RegistrationManager(new ShellRegistrationHost(Sidebar), Settings, Preferences,
             new UserDataStore(DataDirectory.Current), new UserDataSender(Config, HttpTransport.Shared, Loop), Config, Localization);
@@ -116,8 +131,14 @@ internal sealed class AppServices : IDisposable
 
     public PopupBehaviour Popup { get; }
 
-    /// <summary>The setup editor page's link; the editor page is not built yet, so working copies are only kept.</summary>
-    public PendingSetupEditorLink SetupEditor { get; } = new();
+    /// <summary>The setup editor page's model (page 1), the side bar's link for edit, add and copy.</summary>
+    public SetupManager SetupEditor { get; }
+
+    /// <summary>The settings page's model (page 3) with its card-order screen.</summary>
+    public SettingsPageModel SettingsPage { get; }
+
+    /// <summary>The debug console's text, iteration count and iteration limit.</summary>
+    public DebugingMessageLog DebugLog { get; }
 
     public SidebarBehaviour Sidebar { get; }
 
@@ -149,6 +170,8 @@ internal sealed class AppServices : IDisposable
         App.Start();
         Inputs.Start();
         Services.Start();
+        SetupEditor.Start(new SidebarEditorShell(Sidebar), Services.weather);
+        SettingsPage.Start(Sidebar.OnPageUpdated);
     }
 
     /// <summary>One frame of <paramref name="frameSeconds"/>: every core task and per-frame callback.</summary>
@@ -169,6 +192,8 @@ internal sealed class AppServices : IDisposable
         Services.Dispose();
         Minis.Dispose();
         Sidebar.OnPageUpdated.Unsubscribe(Registration.GotFocus);
+        Sidebar.OnPageUpdated.Unsubscribe(Reticles.GotFocus);
+        DebugLog.Dispose();
         Driver.OnResultsCycle.Unsubscribe(KeepResults);
         Charts.Dispose();
         Inputs.Dispose();
