@@ -24,6 +24,26 @@ internal static class BenchSetups
         return setup;
     }
 
+    /// <summary>
+    /// The packaged TARVEL preset (the calculator's first setup) zeroed under the calculator's start conditions
+    /// (20 °C, 1000 hPa, 60 %, calm), with those conditions for a target at <paramref name="distanceM"/>.
+    /// </summary>
+    public static BallisticSetup ZeroedPreset(float distanceM)
+    {
+        BallisticSetup setup = PackagedLibrary.PresetSetups()[0];
+        CalculationRunner.Zero(setup, new TarvelBullet(), StartConditions(100));
+        setup.calcPropes = StartConditions(distanceM);
+        return setup;
+    }
+
+    /// <summary>The calculator's conditions at a first start (20 °C, 1000 hPa, 60 %, calm) for <paramref name="distanceM"/>.</summary>
+    public static CalculationProperties StartConditions(float distanceM)
+    {
+        var c = new CalculationProperties { distance = distanceM, temperature = 20, airPressure = 1000, humidity = 60 };
+        SpecialDistances.CalcSpecialDistances(c, distanceM);
+        return c;
+    }
+
     public static BallisticSetup Setup() => new()
     {
         name = "bench 168",

@@ -57,6 +57,9 @@ internal static class QuickBench
         }
         mainTimes.Sort();
 
+        // The calculator's own case: a typed 1000 m on the packaged TARVEL preset, zero known.
+        (double presetMs, int presetIterations) = PresetMainMilliseconds();
+
         var maxRangeTimes = new List<double>();
         using var maxRange = new MaxRangeBench();
         for (int i = 0; i < MaxRangeWarmups + MaxRangeRuns; i++)
@@ -73,11 +76,37 @@ internal static class QuickBench
         output.WriteLine(Line("bytes allocated per integration step", (double)allocated / steps, "F3"));
         output.WriteLine(Line("main calculation at 1000 m, ms (median)", mainTimes[mainTimes.Count / 2], "F1"));
         output.WriteLine(Line("main calculation at 1000 m, iterations", main.iterations, "F0"));
+        output.WriteLine(Line("main calculation at 1000 m, packaged TARVEL preset, ms (median)", presetMs, "F1"));
+        output.WriteLine(Line("main calculation at 1000 m, packaged TARVEL preset, iterations", presetIterations, "F0"));
         output.WriteLine(Line("maximum-range search, packaged TARVEL preset, ms (median)", maxRangeTimes[maxRangeTimes.Count / 2], "F1"));
 
         (double tableMs, int rows) = TableMilliseconds();
         output.WriteLine(Line("trajectory table 0-1000 m in 1 m steps, preset setup, ms (median)", tableMs, "F1"));
         output.WriteLine(Line("trajectory table 0-1000 m in 1 m steps, rows", rows, "F0"));
+    }
+
+    /// <summary>
+    /// The main calculation the calculator runs after a typed 1000 m on the packaged TARVEL preset (the zero already
+    /// found), on its worker thread and joined, as the polling cycle starts it.
+    /// </summary>
+    private static (double Milliseconds, int Iterations) PresetMainMilliseconds()
+    {
+        BallisticSetup setup = BenchSetups.ZeroedPreset(1000);
+        var solver = new TarvelBullet();
+        var times = new List<double>();
+        for (int i = 0; i < MainWarmups + MainRuns; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            CalculationRunner.Main(setup, solver, BenchSetups.StartConditions(1000));
+            watch.Stop();
+            if (i >= MainWarmups)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        times.Sort();
+        return (times[times.Count / 2], solver.iterations);
     }
 
     /// <summary>

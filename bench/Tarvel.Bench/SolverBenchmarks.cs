@@ -10,6 +10,8 @@ public class SolverBenchmarks
 {
     private TarvelBullet _solver = null!;
     private BallisticSetup _zeroed = null!;
+    private BallisticSetup _preset = null!;
+    private readonly TarvelBullet _presetSolver = new();
     private LBState _muzzle;
     private LBProperties _properties;
 
@@ -20,6 +22,7 @@ public class SolverBenchmarks
         _solver = BenchSetups.Prepared(_zeroed);
         _muzzle = _solver.startState;
         _properties = _solver.bulletProperties;
+        _preset = BenchSetups.ZeroedPreset(1000);
     }
 
     [Benchmark]
@@ -34,6 +37,14 @@ public class SolverBenchmarks
     {
         _solver.FireBullet();
         return _solver.targetState.time;
+    }
+
+    /// <summary>The calculator's case: the main calculation at 1000 m of the packaged TARVEL preset, zero known, on its worker thread.</summary>
+    [Benchmark]
+    public float PresetMain1000m()
+    {
+        CalculationRunner.Main(_preset, _presetSolver, BenchSetups.StartConditions(1000));
+        return _presetSolver.GetClicks().Y;
     }
 
     /// <summary>Zeroing at 100 m and then the main calculation at 1000 m, each on its worker thread.</summary>

@@ -23,6 +23,10 @@ internal sealed class FrameStats : IDisposable
     private double? _editAt;
     private object? _clicksAtEdit;
     private bool _busySeen;
+    // Phases of the edit under way (ms since the edit): slot 0's solver seen calculating, then seen idle again.
+    private double? _startedAt;
+    private double? _finishedAt;
+    private long _cyclesAtEdit;
 
     public FrameStats(CalculationManager driver, TextWriter? output = null)
     {
@@ -44,10 +48,24 @@ internal sealed class FrameStats : IDisposable
 
         _lastFrameAt = now;
         _busySeen |= _driver.IsBusy(0) || _driver.IsBusy(1) || _driver.IsBusy(2);
-        if (_editAt is double editAt && !_driver.IsBusy(0) && !ReferenceEquals(_driver.LastClickDisplay, _clicksAtEdit))
+        if (_editAt is double editAt)
         {
-            Write($"distance {_lastDistanceM.ToString("0.#", CultureInfo.InvariantCulture)} m edit to clicks {Ms(now - editAt)} ms");
-            _editAt = null;
+            bool calculating = _driver.setups[0]?.bullet?.IsCalculating == true;
+            if (_startedAt is null && calculating)
+            {
+                _startedAt = now - editAt;
+            }
+            else if (_startedAt is not null && _finishedAt is null && !calculating)
+            {
+                _finishedAt = now - editAt;
+            }
+
+            if (!_driver.IsBusy(0) && !ReferenceEquals(_driver.LastClickDisplay, _clicksAtEdit))
+            {
+                Write($"distance {_lastDistanceM.ToString("0.#", CultureInfo.InvariantCulture)} m edit to clicks {Ms(now - editAt)} ms"
+                    + $" (solver seen busy at {Phase(_startedAt)} ms, idle at {Phase(_finishedAt)} ms, {_driver.CycleCount - _cyclesAtEdit} cycles)");
+                _editAt = null;
+            }
         }
 
         if (now - _secondStartedAt >= 1000 && _frameMs.Count > 0)
@@ -70,8 +88,14 @@ internal sealed class FrameStats : IDisposable
             _lastDistanceM = live.distance;
             _editAt = _clock.Elapsed.TotalMilliseconds;
             _clicksAtEdit = _driver.LastClickDisplay;
+            _startedAt = null;
+            _finishedAt = null;
+            _cyclesAtEdit = _driver.CycleCount;
         }
     }
+
+    // A solver that finishes inside one frame (Siacci) is never seen busy.
+    private static string Phase(double? ms) => ms is double value ? Ms(value) : "-";
 
     private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
 

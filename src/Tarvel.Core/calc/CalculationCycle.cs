@@ -11,12 +11,16 @@ namespace Tarvel.Core.Calc;
 /// One polling cycle of the driver: per slot the main order (zeroing first), the main results or the zeroing result,
 /// the point-blank order and its results; then the chart feed and the debug console's iteration text. A worker is
 /// joined only when it has ended; an order whose solver is still winding down stays set for the next cycle, and no
-/// results are read from a calculation that was stopped.
+/// results are read from a calculation that was stopped. Between two cycles <see cref="CollectFinished"/> takes the
+/// results of a main calculation as soon as its solver is done, so that the clicks do not wait for the next cycle.
 /// </summary>
 internal sealed class CalculationCycle(CalculationManager driver)
 {
     // x of slot 0's moving-target travel (m), read only while its solver is idle.
     private float _targetMovementX;
+
+    // Per slot: the setup whose main calculation was fired and whose results have not been collected yet.
+    private readonly BallisticSetup?[] _awaited = new BallisticSetup?[CalculationManager.SlotCount];
 
     public long Count { get; private set; }
 
@@ -31,7 +35,11 @@ internal sealed class CalculationCycle(CalculationManager driver)
         {
             if (driver.setups[i] is { } setup)
             {
-                VisitGuarded(i, setup);
+                VisitGuarded(i, setup, () =>
+                {
+                    Main(i, setup);
+                    PointBlank(i, setup);
+                });
             }
             else
             {
@@ -42,12 +50,38 @@ internal sealed class CalculationCycle(CalculationManager driver)
         Publish();
     }
 
-    private void VisitGuarded(int slot, BallisticSetup setup)
+    /// <summary>
+    /// Between two cycles: collects the results of every main calculation that was fired by a cycle and has ended
+    /// since, exactly as the next cycle would, and joins its worker. Starts nothing, stores no zeroing and leaves the
+    /// chart feed to the next cycle, so orders are still served once per polling period.
+    /// </summary>
+    public void CollectFinished()
+    {
+        for (int i = 0; i < CalculationManager.SlotCount; i++)
+        {
+            if (_awaited[i] is not { } s || !ReferenceEquals(driver.setups[i], s))
+            {
+                _awaited[i] = null;
+                continue;
+            }
+
+            // An order that came meanwhile makes these results stale; the next cycle serves it.
+            if (s.bullet is { IsCalculating: false } solver && s.isZeroed && !s.fireingOrder && !s.zeroingOrder)
+            {
+                VisitGuarded(i, s, () =>
+                {
+                    Collect(i, s, solver);
+                    SolverThreads.TryJoinFinished(solver);
+                });
+            }
+        }
+    }
+
+    private void VisitGuarded(int slot, BallisticSetup setup, Action visit)
     {
         try
         {
-            Main(slot, setup);
-            PointBlank(slot, setup);
+            visit();
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException or NotSupportedException)
         {
@@ -81,6 +115,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
                 solver.Initialize(s, doZeroing: false, isGee: false, driver.Settings.useCoriolis, driver.Settings.useMovingTarget, m);
                 solver.Fire();
                 s.fireingOrder = false;
+                _awaited[slot] = s;
             }
         }
 
@@ -121,6 +156,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
         driver.list7DropWind[slot] ??= ResultConversions.Convert7List(solver.Get7DropWind(), distance, small);
         driver.list7DropWindLos[slot] ??= ResultConversions.Convert7List(solver.Get7DropWindLos(), distance, small);
         driver.list7VelocityEnergy[slot] ??= ResultConversions.Convert7ListEnergyVelocity(solver.Get7VelocityEnergy(), distance, velocity, energy);
+        _awaited[slot] = null;
         if (slot == 0)
         {
             Vector3 clicks = solver.GetClicks();

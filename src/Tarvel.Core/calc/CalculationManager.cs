@@ -12,7 +12,8 @@ namespace Tarvel.Core.Calc;
 /// and three setup slots (0 the current setup, 1 and 2 comparisons). Orders are flags (<see cref="FireBullets(int)"/>,
 /// <see cref="FireGeeBullets"/>); every fifth frame the polling loop starts ordered calculations (zeroing first),
 /// stores zeroing results, collects finished results into the nine per-slot lists in display units and writes the
-/// click display, the reticle picture and the chart feed. Runs on the interface thread; the six-degree-of-freedom
+/// click display, the reticle picture and the chart feed; a main result that is ready between two cycles is collected
+/// in the frame it is seen. Runs on the interface thread; the six-degree-of-freedom
 /// solvers compute on their own workers, which are joined only once they have finished.
 /// </summary>
 public sealed class CalculationManager : IDropDownHandler, IDisposable
@@ -542,11 +543,19 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         _pollTask = _frameLoop.Start(CheckBullets(), "CheckBullets");
     }
 
+    // Orders are served every fifth frame (a burst of changes costs one calculation); a result that is ready in the
+    // frames between is collected at once instead of waiting up to a whole polling period.
     private IEnumerable<FrameWait?> CheckBullets()
     {
         while (true)
         {
-            yield return WaitFrames(PollFrames);
+            for (int frame = 1; frame < PollFrames; frame++)
+            {
+                yield return WaitFrames(1);
+                _cycle.CollectFinished();
+            }
+
+            yield return WaitFrames(1);
             _cycle.Run();
         }
     }

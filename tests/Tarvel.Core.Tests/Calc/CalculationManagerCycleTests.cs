@@ -172,6 +172,51 @@ public sealed class CalculationManagerCycleTests
     }
 
     [Fact]
+    public void MainResult_ReadyBetweenTwoCycles_IsShownInTheNextFrame_WithoutANewCalculation()
+    {
+        using var c = new DriverContext { ConfigureFake = f => (f.BusyPolls, f.Clicks) = (50, new(0, 20, 0)) };
+        c.Zeroed(0);
+        c.StartAndEnableFiring();
+        c.Cycles();
+        FakeBullet main = c.MainOf(0);
+        long cycles = c.Driver.CycleCount;
+        Assert.True(c.Driver.IsBusy(0));
+
+        main.Finish();
+        c.Loop.Tick(DriverContext.Step);
+
+        Assert.Equal(cycles, c.Driver.CycleCount); // no cycle ran: collected in between
+        Assert.False(c.Driver.IsBusy(0));
+        Assert.NotNull(c.Driver.LastClickDisplay);
+        Assert.Equal(100, c.Driver.listVelocitys[0]![1].X);
+        Assert.Single(main.Fired);
+        c.Cycles();
+        Assert.Single(main.Fired); // the cycle after it orders nothing new
+    }
+
+    [Fact]
+    public void MainResult_ReadyBetweenTwoCycles_AfterANewOrder_IsNotRead_AndTheOrderIsServedByTheCycle()
+    {
+        using var c = new DriverContext { ConfigureFake = f => f.BusyPolls = 50 };
+        c.Zeroed(0);
+        c.StartAndEnableFiring();
+        c.Cycles();
+        FakeBullet main = c.MainOf(0);
+
+        c.Driver.calcProperties.distance = 700;
+        c.Driver.FireBullets(-1);
+        main.Finish();
+        for (int i = 0; i < CalculationManager.PollFrames - 1 && c.Driver.CycleCount == 1; i++)
+        {
+            c.Loop.Tick(DriverContext.Step);
+            Assert.Null(c.Driver.listVelocitys[0]); // stale: computed for the old distance
+        }
+
+        c.Cycles();
+        Assert.Equal(["main@100", "main@700"], main.Fired);
+    }
+
+    [Fact]
     public void NewOrder_WorkerNotYetEnded_IsNotJoinedOrRefired_UntilTheWorkerHasEnded()
     {
         using var c = new DriverContext { ConfigureFake = f => (f.BusyPolls, f.UseWorker) = (50, true) };

@@ -59,6 +59,13 @@ internal sealed class FakeBullet(string name) : IBullet
 
     public void ReleaseWorker() => _gate?.Set();
 
+    /// <summary>Ends the running calculation now, between two polling cycles (a worker that finished early).</summary>
+    public void Finish()
+    {
+        _busyLeft = 0;
+        _isCalculating = false;
+    }
+
     /// <summary>True: <see cref="TerminateTask"/> also lets the worker end, as a solver at its next stop check.</summary>
     public bool WorkerStopsOnTerminate { get; set; }
 
