@@ -144,6 +144,23 @@ internal sealed class CalculationCycle(CalculationManager driver)
 
     private void Collect(int slot, BallisticSetup s, IBullet solver)
     {
+        _awaited[slot] = null;
+        driver.Dropdowns[slot].IsBusy = false;
+        if (SolverResultRange.IsOutOfRange(solver))
+        {
+            // No firing solution: the slot's lists stay null (nothing is drawn), and slot 0's panels say so instead
+            // of showing NaN.
+            driver.outOfRange[slot] = true;
+            if (slot == 0)
+            {
+                driver.ShowOutOfRange();
+                driver.SetReticleTarget(Vector2.Zero, Vector2.Zero);
+                _targetMovementX = 0;
+            }
+
+            return;
+        }
+
         AllUnits distance = driver.Unit(UnitGroup.DISTANCE);
         AllUnits small = driver.Unit(UnitGroup.DISTANCE_SMALL);
         AllUnits velocity = driver.Unit(UnitGroup.VELOCITY);
@@ -156,7 +173,6 @@ internal sealed class CalculationCycle(CalculationManager driver)
         driver.list7DropWind[slot] ??= ResultConversions.Convert7List(solver.Get7DropWind(), distance, small);
         driver.list7DropWindLos[slot] ??= ResultConversions.Convert7List(solver.Get7DropWindLos(), distance, small);
         driver.list7VelocityEnergy[slot] ??= ResultConversions.Convert7ListEnergyVelocity(solver.Get7VelocityEnergy(), distance, velocity, energy);
-        _awaited[slot] = null;
         if (slot == 0)
         {
             Vector3 clicks = solver.GetClicks();
@@ -164,8 +180,6 @@ internal sealed class CalculationCycle(CalculationManager driver)
             driver.SetReticleTarget(solver.GetTargetPos(), new Vector2((float)s.sightInPoiRight, (float)s.sightInPoiUp));
             _targetMovementX = solver.GetTargetMovement().X;
         }
-
-        driver.Dropdowns[slot].IsBusy = false;
     }
 
     private void StoreZeroing(int slot, BallisticSetup s, IBullet solver)
@@ -233,7 +247,10 @@ internal sealed class CalculationCycle(CalculationManager driver)
             geeSightIn,
             Snapshot(driver.list7VelocityEnergy),
             Snapshot(los ? driver.list7DropWindLos : driver.list7DropWind),
-            los);
+            los)
+        {
+            OutOfRange = (bool[])driver.outOfRange.Clone(),
+        };
         driver.OnResultsCycle.Raise(Last);
 
         object? debugValue = current?.bullet?.GetDebugValue;

@@ -65,6 +65,12 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>Per slot: seven-point rows relative to the line of sight, or null.</summary>
     public readonly IReadOnlyList<Vector3>?[] list7DropWindLos = new IReadOnlyList<Vector3>?[SlotCount];
 
+    /// <summary>
+    /// Per slot: true when the slot's last main result is out of range (<see cref="SolverResultRange"/>); its result
+    /// lists then stay null and, for slot 0, the click panels say so. Cleared by every new order for the slot.
+    /// </summary>
+    public readonly bool[] outOfRange = new bool[SlotCount];
+
     /// <summary>Raised with the live conditions by every input handler after a change (and by the zeroing operations).</summary>
     public readonly Notification<CalculationProperties> OnCalculationPropertiesUpdated = new();
 
@@ -417,6 +423,12 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public bool RetrieveCalculationProperties() =>
         ConditionsJson.TryReadInto(_preferences.GetString(CalculationPropertiesKey, ""), calcProperties);
 
+    /// <summary>True when slot <paramref name="slot"/>'s last main result is out of range.</summary>
+    public bool IsOutOfRange(int slot) => outOfRange[slot];
+
+    /// <summary>The localized out-of-range text (<see cref="ClickDisplay.OutOfRangeKey"/>).</summary>
+    public string OutOfRangeText => Localize(ClickDisplay.OutOfRangeKey);
+
     /// <summary>True while slot <paramref name="slot"/>'s busy indicator is shown.</summary>
     public bool IsBusy(int slot) => Dropdowns[slot].IsBusy;
 
@@ -431,7 +443,20 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
             return;
         }
 
-        ClickDisplay display = ClickDisplay.Create(clicks.X, clicks.Y, setup, Localize);
+        ShowClicks(ClickDisplay.Create(clicks.X, clicks.Y, setup, Localize));
+    }
+
+    /// <summary>Shows on the three click panels that slot 0's shot has no firing solution.</summary>
+    public void ShowOutOfRange()
+    {
+        if (setups[0] is not null)
+        {
+            ShowClicks(ClickDisplay.OutOfRange(Localize));
+        }
+    }
+
+    private void ShowClicks(ClickDisplay display)
+    {
         LastClickDisplay = display;
         MainClicks.Show(display);
         LargeClicks.Show(display);
@@ -523,6 +548,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
 
     internal void ClearResults(int slot)
     {
+        outOfRange[slot] = false;
         listVelocitys[slot] = null;
         listEnergys[slot] = null;
         listStabilitys[slot] = null;

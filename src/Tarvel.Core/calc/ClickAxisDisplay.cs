@@ -30,6 +30,14 @@ public sealed record ClickAxisDisplay(
 
     public string ClicksText => Format(Clicks);
 
-    /// <summary>General number format with '.' as the decimal separator; −0 is shown as "0".</summary>
-    public static string Format(double value) => (value == 0 ? 0 : value).ToString(CultureInfo.InvariantCulture);
+    /// <summary>Shown in place of a number that is not finite (an out-of-range result): a dash, never "NaN".</summary>
+    public const string NoValueText = "\u2013";
+
+    /// <summary>General number format with '.' as the decimal separator; −0 is shown as "0", a value that is not finite as <see cref="NoValueText"/>.</summary>
+    public static string Format(double value) =>
+        !double.IsFinite(value) ? NoValueText : (value == 0 ? 0 : value).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>An axis without a firing solution: every number <see cref="NoValueText"/>, no arrow, <paramref name="text"/> as the word.</summary>
+    public static ClickAxisDisplay OutOfRange(string text) =>
+        new(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, IsArrowMirrored: false, text);
 }

@@ -7,14 +7,29 @@ namespace Tarvel.Core.Calc;
 
 /// <summary>
 /// The sight corrections of a shot as the calculator shows them: per axis the angle in cm/100 m, mrad and MOA, the
-/// clicks of the setup's turrets with the setup's point-of-impact offset, the arrow and the direction word.
+/// clicks of the setup's turrets with the setup's point-of-impact offset, the arrow and the direction word. A shot the
+/// solver could not follow to the target (corrections not finite) is shown as out of range instead of numbers.
 /// </summary>
 public sealed record ClickDisplay(ClickAxisDisplay Elevation, ClickAxisDisplay Windage)
 {
+    /// <summary>Localization key of the out-of-range word.</summary>
+    public const string OutOfRangeKey = "OUT_OF_RANGE";
+
+    /// <summary>True when there is no firing solution: no numbers, both words the localized <see cref="OutOfRangeKey"/>.</summary>
+    public bool IsOutOfRange { get; init; }
+
+    /// <summary>The display of a shot without a firing solution; <paramref name="localize"/> turns <see cref="OutOfRangeKey"/> into the word.</summary>
+    public static ClickDisplay OutOfRange(Func<string, string>? localize = null)
+    {
+        string text = (localize ?? (static key => key))(OutOfRangeKey);
+        return new ClickDisplay(ClickAxisDisplay.OutOfRange(text), ClickAxisDisplay.OutOfRange(text)) { IsOutOfRange = true };
+    }
+
     /// <summary>
     /// The display for solver clicks (<see cref="IBullet.GetClicks"/>: x windage, y elevation, cm/100 m, +x left,
     /// +y down) and the click values, units and point-of-impact offsets of <paramref name="setup"/>.
     /// <paramref name="localize"/> turns the keys "UP", "DOWN", "LEFT", "RIGHT" into the shown words (identity by default).
+    /// Corrections that are not finite give <see cref="OutOfRange"/>.
     /// </summary>
     public static ClickDisplay Create(Vector3 clicks, BallisticSetup setup, Func<string, string>? localize = null) =>
         Create(clicks.X, clicks.Y, setup, localize);
@@ -24,6 +39,10 @@ public sealed record ClickDisplay(ClickAxisDisplay Elevation, ClickAxisDisplay W
     {
         ArgumentNullException.ThrowIfNull(setup);
         localize ??= static key => key;
+        if (!float.IsFinite(windageCm100) || !float.IsFinite(elevationCm100))
+        {
+            return OutOfRange(localize);
+        }
 
         // Offsets found at sight-in are stored in clicks; in cm/100 m they add to the solver's corrections.
         float up = UnitConverter.ConvertToMetric((float)(setup.sightInPoiUp * setup.elevationClickValue), setup.elevationClickUnit);

@@ -10,6 +10,9 @@ public sealed class ClickViewState
     /// <summary>True for the panel that shows the four angle texts (the large view).</summary>
     public bool ShowsAngles { get; init; }
 
+    /// <summary>True while the shown result is out of range: the click texts are dashes and the words say so.</summary>
+    public bool IsOutOfRange { get; private set; }
+
     /// <summary>Elevation clicks, whole number; dots while the current setup calculates.</summary>
     public string ElevationClicksText { get; set; } = "";
 
@@ -44,6 +47,7 @@ public sealed class ClickViewState
     public void Show(ClickDisplay display)
     {
         ArgumentNullException.ThrowIfNull(display);
+        IsOutOfRange = display.IsOutOfRange;
         ElevationClicksText = display.Elevation.ClicksText;
         ElevationArrowMirrored = display.Elevation.IsArrowMirrored;
         ElevationWord = display.Elevation.Direction;

@@ -27,4 +27,8 @@ public sealed record CycleResults(
     float GeeSightInDistance,
     IReadOnlyList<IReadOnlyList<Vector3>?> VelocityEnergy7,
     IReadOnlyList<IReadOnlyList<Vector3>?> DropWind7,
-    bool IsLosMode);
+    bool IsLosMode)
+{
+    /// <summary>Per slot (0, 1, 2): true when the slot's result is out of range (its lists are null).</summary>
+    public IReadOnlyList<bool> OutOfRange { get; init; } = new bool[CalculationManager.SlotCount];
+}

@@ -217,6 +217,32 @@ public sealed class CalculationManagerCycleTests
     }
 
     [Fact]
+    public void Cycle_ResultWithNaNRows_IsOutOfRange_ListsStayNull_UntilTheNextOrder()
+    {
+        // Finite clicks but a seven-point row that is not: still no firing solution.
+        using var c = new DriverContext { ConfigureFake = f => f.SevenPointValue = float.NaN };
+        c.Zeroed(0);
+        c.StartAndEnableFiring();
+        c.Cycles();
+
+        Assert.True(c.Driver.IsOutOfRange(0));
+        Assert.True(c.Driver.LastClickDisplay!.IsOutOfRange);
+        Assert.Equal("OUT_OF_RANGE", c.Driver.MainClicks.WindageWord);
+        Assert.Equal(ClickAxisDisplay.NoValueText, c.Driver.ReticleClicks.ElevationClicksText);
+        Assert.All(new[] { c.Driver.listVelocitys[0], c.Driver.list7DropWind[0], c.Driver.list7VelocityEnergy[0] }, Assert.Null);
+        Assert.False(c.Driver.IsBusy(0));
+        Assert.Equal([true, false, false], c.Driver.LastCycle!.OutOfRange);
+
+        c.MainOf(0).SevenPointValue = -0.3f;
+        c.Driver.FireBullets(-1);
+        Assert.False(c.Driver.IsOutOfRange(0));
+        c.Cycles();
+        Assert.False(c.Driver.IsOutOfRange(0));
+        Assert.NotNull(c.Driver.list7DropWind[0]);
+        Assert.False(c.Driver.MainClicks.IsOutOfRange);
+    }
+
+    [Fact]
     public void NewOrder_WorkerNotYetEnded_IsNotJoinedOrRefired_UntilTheWorkerHasEnded()
     {
         using var c = new DriverContext { ConfigureFake = f => (f.BusyPolls, f.UseWorker) = (50, true) };

@@ -95,6 +95,38 @@ public sealed class CalculationManagerSolverTests
         Assert.Null(c.Current.bullet!.CurrentTread);
     }
 
+    [Fact]
+    public void TarvelPreset_FarBeyondItsStableRange_IsOutOfRange_AndNoNaNIsShown()
+    {
+        // Flown here: the packaged preset's corrections are finite at 1000 m and NaN from about 1600 m on, where the
+        // yaw of the bullet, long subsonic, grows without damping.
+        using var c = new DriverContext(fakes: false, preferences: p => p.SetInt(CalculationManager.LastSetupIndexKey, TarvelPreset));
+        c.StartAndEnableFiring();
+        c.Driver.calcProperties.distance = 3000;
+        c.Driver.FireBullets();
+        TickUntil(c, () => c.Current.isZeroed && !c.Current.fireingOrder && !c.Driver.IsBusy(0));
+
+        Assert.True(SolverResultRange.IsOutOfRange(c.Current.bullet!));
+        Assert.True(c.Driver.IsOutOfRange(0));
+        Assert.True(c.Driver.LastClickDisplay!.IsOutOfRange);
+        Assert.Null(c.Driver.list7DropWindLos[0]);
+        Assert.Null(c.Driver.listTrajectoriesLos[0]);
+        ClickViewState large = c.Driver.LargeClicks;
+        Assert.True(large.IsOutOfRange);
+        Assert.Equal("OUT_OF_RANGE", large.ElevationWord);
+        Assert.DoesNotContain(new[] { large.ElevationClicksText, large.WindageClicksText, large.ElevationMradText, large.WindageMoaText },
+            t => t.Contains("NaN", StringComparison.Ordinal));
+
+        c.Driver.calcProperties.distance = 1000;
+        c.Driver.FireBullets();
+        Assert.False(c.Driver.IsOutOfRange(0)); // a new order clears it
+        TickUntil(c, () => c.Driver.listVelocitys[0] is not null);
+        Assert.False(SolverResultRange.IsOutOfRange(c.Current.bullet!));
+        Assert.False(c.Driver.LargeClicks.IsOutOfRange);
+        Assert.Equal("UP", c.Driver.MainClicks.ElevationWord);
+        c.Driver.OnApplicationQuit();
+    }
+
     // The worker runs in real time while the frames are ticked by hand: give it a moment between frames.
     private static void TickUntil(DriverContext c, Func<bool> done)
     {

@@ -34,6 +34,29 @@ public class ClickDisplayTests
         Assert.Equal((elevationClicks, elevationWord, elevationMirrored), (display.Elevation.ClicksText, display.Elevation.Direction, display.Elevation.IsArrowMirrored));
     }
 
+    [Theory]
+    [InlineData(float.NaN, float.NaN)]
+    [InlineData(3f, float.NaN)]
+    [InlineData(float.PositiveInfinity, -20f)]
+    public void Create_CorrectionNotFinite_IsOutOfRange_WithoutNumbers(float windage, float elevation)
+    {
+        ClickDisplay display = ClickDisplay.Create(windage, elevation, new BallisticSetup(), key => key == "OUT_OF_RANGE" ? "Außer Reichweite" : key);
+
+        Assert.True(display.IsOutOfRange);
+        foreach (ClickAxisDisplay axis in new[] { display.Elevation, display.Windage })
+        {
+            Assert.Equal("Außer Reichweite", axis.Direction);
+            Assert.Equal((ClickAxisDisplay.NoValueText, ClickAxisDisplay.NoValueText, ClickAxisDisplay.NoValueText, ClickAxisDisplay.NoValueText), Texts(axis));
+            Assert.False(axis.IsArrowMirrored);
+        }
+
+        var panel = new ClickViewState { ShowsAngles = true };
+        panel.Show(display);
+        Assert.True(panel.IsOutOfRange);
+        panel.Show(ClickDisplay.Create(1, 1, new BallisticSetup()));
+        Assert.False(panel.IsOutOfRange);
+    }
+
     [Fact]
     public void Create_TenthMradClicks_AnglesRoundedPerUnit()
     {

@@ -32,6 +32,9 @@ internal sealed class FakeBullet(string name) : IBullet
 
     public Vector2 Koro { get; set; } = new(0.0002f, 0.0015f);
 
+    /// <summary>The drop of the last seven-point row (bore line), m.</summary>
+    public float SevenPointValue { get; set; } = -0.3f;
+
     /// <summary>Clicks (cm/100 m, +x left, +y down) of a main calculation.</summary>
     public Vector3 Clicks { get; set; } = new(0, 12, 0);
 
@@ -121,7 +124,7 @@ internal sealed class FakeBullet(string name) : IBullet
     public List<Vector3> GetEnergyOverDistance() => [new(0, 3000, 0), new(_distance, 2500, 0)];
     public List<Vector3>? GetStability() => [new(1.2f, 1.8f, 0)];
     public List<Vector3> Get7VelocityEnergy() => [new(0, 800, 3000), new(_distance, 700, 2500)];
-    public List<Vector3> Get7DropWind() => [new(0, 0, 0), new(_distance, -0.3f, 0.05f)];
+    public List<Vector3> Get7DropWind() => [new(0, 0, 0), new(_distance, SevenPointValue, 0.05f)];
     public List<Vector3> Get7DropWindLos() => [new(0, -0.045f, 0), new(_distance, -0.1f, 0.05f)];
     public Vector3 GetTargetMovement() => new(1.5f, 0, 0);
     public Vector3 GetGroundPosition() => Vector3.Zero;
