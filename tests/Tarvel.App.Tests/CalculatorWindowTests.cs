@@ -60,6 +60,51 @@ public sealed class CalculatorWindowTests
     }
 
     [SkippableFact]
+    public void TarvelSetup_DistanceTyped_ShowsTheCoreClicksWithinOneClick()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartCalculator(nameof(TarvelSetup_DistanceTyped_ShowsTheCoreClicksWithinOneClick), CalculatorExpectation.TarvelPreset);
+        ShownReport first = WaitCalculated(app, r => r.DistanceM == 100, "the first clicks at 100 m");
+
+        app.ClickInto(first.DistanceFieldBounds);
+        app.Type("1000");
+        app.PressPolledKey("Return");
+        // The six-degree-of-freedom aiming loop stops inside its window, not at one exact angle: within one click.
+        ClickDisplay expected = CalculatorExpectation.ClicksAt(CalculatorExpectation.TarvelPreset, 1000);
+        _output.WriteLine($"core: elevation {expected.Elevation.ClicksText} {expected.Elevation.Direction}, windage {expected.Windage.ClicksText} {expected.Windage.Direction}");
+        ShownReport shown = app.WaitForReport(r => r.DistanceM == 1000 && r.Value("slot0.busy") == 0 && r.Texts["clicks.dots"] == ""
+            && WithinOneClick(r, "elevation", expected.Elevation) && WithinOneClick(r, "windage", expected.Windage),
+            TimeSpan.FromSeconds(30), "the clicks at 1000 m within one click of the core's");
+
+        Assert.Equal("1000", shown.Texts["distance.field"]);
+        Assert.Equal(expected.Elevation.Direction, shown.Texts["elevation.word"]);
+        Assert.Equal("0", shown.Texts["clicks.outOfRange"]);
+        AssertScreenshotNotBlank(app, "calculator-tarvel-1000m.png");
+    }
+
+    [SkippableFact]
+    public void TarvelSetup_DistanceFarBeyondItsRange_ShowsOutOfRangeAndNoNaN()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartCalculator(nameof(TarvelSetup_DistanceFarBeyondItsRange_ShowsOutOfRangeAndNoNaN), CalculatorExpectation.TarvelPreset);
+        ShownReport first = WaitCalculated(app, r => r.DistanceM == 100, "the first clicks at 100 m");
+
+        app.ClickInto(first.DistanceFieldBounds);
+        app.Type("3000");
+        app.PressPolledKey("Return");
+        ShownReport shown = app.WaitForReport(r => r.DistanceM == 3000 && r.Value("slot0.busy") == 0 && r.Texts["clicks.outOfRange"] == "1"
+            && r.Texts["seven.Drop.note"] != "", TimeSpan.FromSeconds(30), "the out-of-range state at 3000 m");
+
+        Assert.Equal("Out of range", shown.Texts["elevation.word"]);
+        Assert.Equal("Out of range", shown.Texts["windage.word"]);
+        Assert.Equal(ClickAxisDisplay.NoValueText, shown.Texts["elevation.clicks"]);
+        Assert.Equal("None", shown.Texts["elevation.arrow"]);
+        Assert.Equal("1: Out of range", shown.Texts["seven.Velocity7.note"]);
+        Assert.DoesNotContain(shown.Texts, kv => kv.Value.Contains("NaN", StringComparison.OrdinalIgnoreCase));
+        AssertScreenshotNotBlank(app, "calculator-out-of-range.png");
+    }
+
+    [SkippableFact]
     public void DistanceDrum_DraggedUp_StoresTheNewDistanceAndShowsItsClicks()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
@@ -250,6 +295,10 @@ public sealed class CalculatorWindowTests
 
     private static bool ShowsClicks(ShownReport r, Dictionary<string, string> expected) =>
         expected.All(kv => r.Texts.TryGetValue(kv.Key, out string? shown) && shown == kv.Value);
+
+    private static bool WithinOneClick(ShownReport r, string axis, ClickAxisDisplay expected) =>
+        double.TryParse(r.Texts[axis + ".clicks"], NumberStyles.Float, CultureInfo.InvariantCulture, out double shown)
+        && Math.Abs(shown - expected.Clicks) <= 1;
 
     private static (int X, int Y) OnCircle(int[] centre, float radius, double mathDegrees)
     {

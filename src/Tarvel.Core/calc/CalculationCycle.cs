@@ -154,7 +154,8 @@ internal sealed class CalculationCycle(CalculationManager driver)
             if (slot == 0)
             {
                 driver.ShowOutOfRange();
-                driver.SetReticleTarget(Vector2.Zero, Vector2.Zero);
+                // No hold-over point: the picture draws no marker for a target that is not finite.
+                driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
                 _targetMovementX = 0;
             }
 

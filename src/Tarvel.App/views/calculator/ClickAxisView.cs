@@ -17,9 +17,11 @@ internal sealed class ClickAxisView : VerticalStackPanel
     private readonly Label _word;
     private readonly Label _mrad;
     private readonly Label _moa;
+    private readonly Label _heading;
+    private readonly Label _unit;
     private readonly AppFonts _fonts;
 
-    public ClickAxisView(string axis, string heading, AppFonts fonts, Themes themes)
+    public ClickAxisView(string axis, AppFonts fonts, Themes themes)
     {
         _axis = axis;
         _fonts = fonts;
@@ -27,7 +29,8 @@ internal sealed class ClickAxisView : VerticalStackPanel
         Padding = new Thickness(14, 10);
         BorderThickness = new Thickness(1);
         themes.Paint(this, ThemeRole.Panel);
-        Widgets.Add(themes.Paint(new Label { Text = heading, Font = fonts.Small }, ThemeRole.Muted));
+        _heading = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Muted);
+        Widgets.Add(_heading);
 
         var clickRow = new HorizontalStackPanel { Spacing = 10 };
         themes.Paint(_arrow, ThemeRole.AccentMark);
@@ -40,10 +43,18 @@ internal sealed class ClickAxisView : VerticalStackPanel
         var wordRow = new HorizontalStackPanel { Spacing = 8 };
         _word = themes.Paint(new Label { Font = fonts.Title }, ThemeRole.Text);
         wordRow.Widgets.Add(_word);
-        wordRow.Widgets.Add(themes.Paint(new Label { Text = "clicks", Font = fonts.Small, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted));
+        _unit = themes.Paint(new Label { Font = fonts.Small, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted);
+        wordRow.Widgets.Add(_unit);
         Widgets.Add(wordRow);
         _mrad = AngleRow("mrad", fonts, themes);
         _moa = AngleRow("MOA", fonts, themes);
+    }
+
+    /// <summary>The localized heading and click unit; no unit beside an out-of-range word.</summary>
+    public void SetLabels(string heading, string unit)
+    {
+        Set(_heading, heading);
+        Set(_unit, unit);
     }
 
     /// <summary>Shows the texts of one axis; the arrow points along <paramref name="direction"/>.</summary>

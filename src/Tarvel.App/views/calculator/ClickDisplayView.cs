@@ -7,7 +7,8 @@ namespace Tarvel.App.Views.Calculator;
 
 /// <summary>
 /// The click display of the calculator: elevation and windage side by side from the driver's large click panel,
-/// and the calculating dots while slot 0 computes. Report id of the dots: "clicks.dots".
+/// and the calculating dots while slot 0 computes. A result out of range shows dashes and the localized word, with no
+/// arrow. Report ids: "clicks.dots", "clicks.outOfRange" ("1" or "0").
 /// </summary>
 internal sealed class ClickDisplayView : Grid
 {
@@ -25,9 +26,9 @@ internal sealed class ClickDisplayView : Grid
         ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         RowsProportions.Add(new Proportion(ProportionType.Auto));
         RowsProportions.Add(new Proportion(ProportionType.Auto));
-        _elevation = new ClickAxisView("elevation", "ELEVATION", fonts, themes);
+        _elevation = new ClickAxisView("elevation", fonts, themes);
         Widgets.Add(_elevation);
-        _windage = new ClickAxisView("windage", "WINDAGE", fonts, themes);
+        _windage = new ClickAxisView("windage", fonts, themes);
         Grid.SetColumn(_windage, 1);
         Widgets.Add(_windage);
         _dots = themes.Paint(new Label { Font = fonts.Small, Height = 22 }, ThemeRole.Muted);
@@ -38,14 +39,20 @@ internal sealed class ClickDisplayView : Grid
     public void Update()
     {
         ClickViewState c = _driver.LargeClicks;
-        // A click count of "0" needs no arrow; otherwise the arrow shows where to turn.
+        Func<string, string> localize = _driver.Localize;
+        string unit = c.IsOutOfRange ? "" : localize("CLICKS");
+        _elevation.SetLabels(localize("ELEVATION").ToUpperInvariant(), unit);
+        _windage.SetLabels(localize("WINDAGE").ToUpperInvariant(), unit);
+        // A click count of "0" needs no arrow, nor does a shot out of range; otherwise the arrow shows where to turn.
+        bool noElevationArrow = c.IsOutOfRange || c.ElevationClicksText is "0" or "";
+        bool noWindageArrow = c.IsOutOfRange || c.WindageClicksText is "0" or "";
         _elevation.Show(c.ElevationClicksText, c.ElevationWord,
-            c.ElevationClicksText is "0" or "" ? ArrowDirection.None : c.ElevationArrowMirrored ? ArrowDirection.Down : ArrowDirection.Up,
+            noElevationArrow ? ArrowDirection.None : c.ElevationArrowMirrored ? ArrowDirection.Down : ArrowDirection.Up,
             c.ElevationMradText, c.ElevationMoaText);
         _windage.Show(c.WindageClicksText, c.WindageWord,
-            c.WindageClicksText is "0" or "" ? ArrowDirection.None : c.WindageArrowMirrored ? ArrowDirection.Right : ArrowDirection.Left,
+            noWindageArrow ? ArrowDirection.None : c.WindageArrowMirrored ? ArrowDirection.Right : ArrowDirection.Left,
             c.WindageMradText, c.WindageMoaText);
-        string dots = _driver.IsBusy(0) ? "calculating" + _driver.dotStr : "";
+        string dots = _driver.IsBusy(0) ? localize("CALCULATING") + _driver.dotStr : "";
         if (_dots.Text != dots)
         {
             _dots.Text = dots;
@@ -57,5 +64,6 @@ internal sealed class ClickDisplayView : Grid
         _elevation.CollectTexts(texts);
         _windage.CollectTexts(texts);
         texts["clicks.dots"] = _dots.Text ?? "";
+        texts["clicks.outOfRange"] = _driver.LargeClicks.IsOutOfRange ? "1" : "0";
     }
 }

@@ -10,8 +10,9 @@ namespace Tarvel.App.Views.Calculator;
 
 /// <summary>
 /// A seven-point value card (drop, wind, velocity or energy): seven distances down, the three slots across, values
-/// as the driver delivered them (already in display units). Report texts "seven.{card}.slot{k}" hold a slot's
-/// seven values joined by spaces ("" while the slot is empty or computing).
+/// as the driver delivered them (already in display units). A slot whose result is out of range shows dashes in its
+/// column and is named in the note below the rows. Report texts "seven.{card}.slot{k}" hold a slot's seven values
+/// joined by spaces ("" while the slot is empty or computing), "seven.{card}.note" the note.
 /// </summary>
 internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
 {
@@ -23,6 +24,8 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
     private readonly Func<string> _unit;
     private readonly Label _unitLabel;
     private readonly Label[,] _cells = new Label[Rows, 1 + CalculationManager.SlotCount];
+    private readonly Label _note;
+    private readonly Func<CalculationManager?> _driver;
 
     /// <param name="name">The card's order name.</param>
     /// <param name="heading">The card's heading.</param>
@@ -32,9 +35,11 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
     /// <param name="unit">Unit text of the values.</param>
     /// <param name="fonts">The app's fonts.</param>
     /// <param name="themes">The colour themes the card is painted from.</param>
+    /// <param name="driver">The driver that says which slots are out of range (default the application's driver).</param>
     public SevenPointCardView(string name, string heading, Func<int, IReadOnlyList<Vector3>?> rows, Func<Vector3, float> value,
-        string format, Func<string> unit, AppFonts fonts, Themes themes)
+        string format, Func<string> unit, AppFonts fonts, Themes themes, Func<CalculationManager?>? driver = null)
     {
+        _driver = driver ?? (static () => CalculationManager.InstanceNoCreate);
         Name = name;
         _rows = rows;
         _value = value;
@@ -72,6 +77,8 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
         }
 
         Widgets.Add(grid);
+        _note = themes.Paint(new Label { Font = fonts.Small, Wrap = true }, ThemeRole.Muted);
+        Widgets.Add(_note);
     }
 
     public string Name { get; }
@@ -82,15 +89,27 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
     {
         Set(_unitLabel, _unit());
         IReadOnlyList<Vector3>? distances = null;
+        CalculationManager? driver = _driver();
+        string note = "";
         for (int slot = 0; slot < CalculationManager.SlotCount; slot++)
         {
             IReadOnlyList<Vector3>? rows = _rows(slot);
             distances ??= rows;
+            bool outOfRange = driver?.IsOutOfRange(slot) == true;
+            if (outOfRange)
+            {
+                note += (note.Length > 0 ? "  " : "") + (slot + 1).ToString(CultureInfo.InvariantCulture) + ": " + driver!.OutOfRangeText;
+            }
+
             for (int r = 0; r < Rows; r++)
             {
-                Set(_cells[r, slot + 1], rows is not null && r < rows.Count ? _value(rows[r]).ToString(_format, CultureInfo.InvariantCulture) : "");
+                Set(_cells[r, slot + 1], outOfRange ? ClickAxisDisplay.NoValueText
+                    : rows is not null && r < rows.Count ? ClickAxisDisplay.FormatFixed(_value(rows[r]), _format) : "");
             }
         }
+
+        Set(_note, note);
+        _note.Visible = note.Length > 0;
 
         for (int r = 0; r < Rows; r++)
         {
@@ -104,6 +123,8 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
         {
             texts[$"seven.{Name}.slot{slot}"] = string.Join(" ", Enumerable.Range(0, Rows).Select(r => _cells[r, slot + 1].Text ?? "")).Trim();
         }
+
+        texts[$"seven.{Name}.note"] = _note.Text ?? "";
     }
 
     private static void Set(Label label, string text)
