@@ -18,8 +18,15 @@ internal sealed class Themes : IThemed
 {
     private readonly List<(Widget Widget, ThemeRole Role)> _painted = new();
 
-    /// <summary>Starts with theme <paramref name="themeIndex"/> (0 dark, 1 light) until the manager applies its own.</summary>
-    public Themes(int themeIndex = 0) => Colors = ThemeColors.For(themeIndex);
+    /// <summary>
+    /// Starts with theme <paramref name="themeIndex"/> (0 dark, 1 light) until the manager applies its own, and makes
+    /// the stock widgets' scroll bars and list rows follow these themes (<see cref="StockStyleColours"/>).
+    /// </summary>
+    public Themes(int themeIndex = 0)
+    {
+        Colors = ThemeColors.For(themeIndex);
+        StockStyleColours.Install(() => Colors);
+    }
 
     /// <summary>The colours in use.</summary>
     public ThemeColors Colors { get; private set; }
