@@ -229,11 +229,17 @@ public sealed class CalculatorWindowTests
         int[] bar = dark.Box("topbar");
         int sampleX = 4, sampleY = bar[1] + bar[3] + 4;
         Assert.Equal(0x15181C, BackgroundPixel(app, "calculator-dark.png", sampleX, sampleY));
+        // The conditions column's scroll thumb (unscrolled: at the top of its right edge) follows the theme too.
+        int[] column = dark.Box("conditions");
+        (int thumbX, int thumbY) = (column[0] + column[2] - 4, column[1] + 12);
+        Assert.True(Luminance(BackgroundPixel(app, "calculator-dark.png", thumbX, thumbY)) < 140, "dark theme: a dim scroll thumb");
 
         app.ClickInto(dark.Box("theme.button"));
         app.WaitForReport(r => r.Theme == 1 && r.Texts["theme.button"] == "Dark", AppWindow.ReactTimeout, "theme 1");
         Thread.Sleep(300); // the frame after the switch reaches the screen
         Assert.Equal(0xF3F4F6, BackgroundPixel(app, "calculator-light.png", sampleX, sampleY));
+        int lightThumb = BackgroundPixel(app, "calculator-light.png", thumbX, thumbY);
+        Assert.True(Luminance(lightThumb) is > 150 and < 245, $"light theme: a light-grey scroll thumb, not the dark one (#{lightThumb:X6})");
 
         using JsonDocument stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(app.DataDir, "settings.json")));
         Assert.Equal(1, stored.RootElement.GetProperty("theme").GetInt32());
@@ -295,6 +301,9 @@ public sealed class CalculatorWindowTests
 
     private static bool ShowsClicks(ShownReport r, Dictionary<string, string> expected) =>
         expected.All(kv => r.Texts.TryGetValue(kv.Key, out string? shown) && shown == kv.Value);
+
+    // Rec. 601 luma of an 0xRRGGBB pixel, 0 … 255.
+    private static double Luminance(int rgb) => 0.299 * (rgb >> 16 & 0xFF) + 0.587 * (rgb >> 8 & 0xFF) + 0.114 * (rgb & 0xFF);
 
     private static bool WithinOneClick(ShownReport r, string axis, ClickAxisDisplay expected) =>
         double.TryParse(r.Texts[axis + ".clicks"], NumberStyles.Float, CultureInfo.InvariantCulture, out double shown)

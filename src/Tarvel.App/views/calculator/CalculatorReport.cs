@@ -14,7 +14,7 @@ namespace Tarvel.App.Views.Calculator;
 /// ("dial.{input}.angle", degrees, 0 top, anticlockwise), "slot{k}.firstChoice" (catalogue position), "reticle.cant".
 /// Bounds (client pixels): "{input}.field", "{input}.drum", "{input}.drum.band", "{input}.dial", "{input}.dial.centre"
 /// (a point), "slot{k}.combo", "slot{k}.item{i}" while its list is open (its text too), "reticle", "reticle.marker" (a point),
-/// "chart.velocity.large" and "charts.close" while shown.
+/// "chart.velocity.large" and "charts.close" while shown, "conditions" (the scrolled conditions column).
 /// </summary>
 internal sealed class CalculatorReport(CalculatorPageView page)
 {
@@ -94,6 +94,8 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         values["slot0.busy"] = page.Services.Driver.IsBusy(0) ? 1 : 0;
         values["reticle.cant"] = page.Reticle.CantDegrees;
         bounds["reticle"] = CalculatorPageView.ClientBox(page.Reticle);
+        // The conditions column, its vertical scroll bar at the right edge (the thumb at the top while unscrolled).
+        bounds["conditions"] = CalculatorPageView.ClientBox(page.Conditions);
         texts["charts.large"] = page.LargeChart.Shown?.Title ?? "";
         if (IsShown(page.Cards.VelocityCard.LargeButton))
         {
