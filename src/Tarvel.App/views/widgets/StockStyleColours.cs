@@ -7,11 +7,12 @@ namespace Tarvel.App.Views.Widgets;
 /// <summary>
 /// Gives the parts of stock Myra widgets that no page paints (scroll bars of every scroll viewer, the open list of a
 /// dropdown: its rows under the mouse and selected) colours that follow the theme. It replaces those images and
-/// brushes in the current stylesheet with <see cref="ThemedFill"/>s that read <paramref name="colors"/> when drawn,
-/// so every widget made afterwards follows each theme change. Install before the pages are built.
+/// brushes in the current stylesheet with <see cref="ThemedFill"/>s that read the theme's colours when drawn, so every
+/// widget made afterwards follows each theme change. Install before the pages are built.
 /// </summary>
 internal static class StockStyleColours
 {
+    /// <summary>Installs the themed fills; <paramref name="colors"/> gives the colours in use at each draw.</summary>
     public static void Install(Func<ThemeColors> colors)
     {
         Stylesheet sheet = Stylesheet.Current;
