@@ -70,6 +70,16 @@ internal sealed class ClickAxisView : VerticalStackPanel
         }
 
         Set(_word, word);
+        // A long word (the out-of-range text in some languages) takes the body face rather than running out of the panel.
+        float wordRoom = Bounds.Width - Padding.Left - Padding.Right - BorderThickness.Left - BorderThickness.Right - 8
+            - _fonts.Small.MeasureString(_unit.Text ?? "").X;
+        SpriteFontBase wordFace = ActualBounds.Width <= 0 || _fonts.Title.MeasureString(word).X <= wordRoom ? _fonts.Title
+            : _fonts.Body.MeasureString(word).X <= wordRoom ? _fonts.Body : _fonts.Small;
+        if (_word.Font != wordFace)
+        {
+            _word.Font = wordFace;
+        }
+
         _arrow.Direction = direction;
         Set(_mrad, mrad);
         Set(_moa, moa);
