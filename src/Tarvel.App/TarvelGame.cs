@@ -185,6 +185,7 @@ internal sealed class TarvelGame : Game
             ShellPages.TrajectoryTable => new TableShellPage(
                 new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), back, ToCalculator, fonts, themes),
             ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, _services.Localization.Localize, ToCalculator, fonts, themes),
+            ShellPages.Settings => new Views.Settings.SettingsPageView(_services.SettingsPage, _services.CardMenu, _services.Localization, _services.Settings, fonts, themes),
             ShellPages.Registration => new RegistrationPageView(_services.Registration, _services.Localization.Localize, fonts, themes),
             _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
         });

@@ -26,11 +26,17 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         page.Clicks.CollectTexts(texts);
         page.Minis.CollectTexts(texts);
         page.Cards.CollectTexts(texts);
+        // The unit beside each shown seven-point card's heading ("seven.{card}.unit").
+        foreach (SevenPointCardView seven in ((Container)page.Cards.Content).Widgets.OfType<SevenPointCardView>())
+        {
+            texts[$"seven.{seven.Name}.unit"] = ((Label)((Container)seven.Widgets[0]).Widgets[1]).Text ?? "";
+        }
 
         foreach ((string name, RollerConditionView roller) in page.Conditions.Rollers)
         {
             texts[name + ".field"] = roller.Field.Text;
             texts[name + ".source"] = roller.SourceText;
+            texts[name + ".unit"] = roller.Input.suffix;
             if (roller.Drum.Parent is not null && IsShown(roller))
             {
                 bounds[name + ".field"] = CalculatorPageView.ClientBox(roller.Field.Box);
