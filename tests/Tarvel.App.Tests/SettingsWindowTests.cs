@@ -152,7 +152,12 @@ public sealed class SettingsWindowTests
         Assert.Equal("[x] Dunkel", german.Texts["settings.theme.0"]);
         Assert.Equal("[x] m", german.Texts["settings.group.DISTANCE.METER"]);
         SaveScreenshot(app, "settings-deutsch.png");
-        ShownReport order = OpenCardOrder(app, german);
+
+        // The light theme's switch recolours the window.
+        app.ClickInto(german.Box("settings.theme.1"));
+        ShownReport light = app.WaitForReport(r => r.Theme == 1 && V(r, "settings.theme.1") == 1 && V(r, "settings.theme.0") == 0, AppWindow.ReactTimeout, "the light theme");
+        SaveScreenshot(app, "settings-light.png");
+        ShownReport order = OpenCardOrder(app, light);
         int trajectory = Array.IndexOf(again, "Trajectory");
         Assert.Equal("Trajectory", order.Texts[$"cardorder.card.{trajectory}"]);
         Assert.Equal("Flugbahn", order.Texts[$"cardorder.row.{trajectory}"]);

@@ -7,8 +7,8 @@ namespace Tarvel.App.Views.Calculator;
 
 /// <summary>
 /// What the calculator page shows, for the report file. Texts: the click display ("elevation.clicks", ...), every
-/// typed condition field ("{input}.field"), the source marks ("{input}.source"), the slot choices ("slot{k}.selected",
-/// "slot{k}.busy"), the seven-point rows ("seven.{card}.slot{k}"), the quick view ("minis.{name}"), the card order
+/// typed condition field ("{input}.field") with its unit ("{input}.unit"), the source marks ("{input}.source"), the slot choices ("slot{k}.selected",
+/// "slot{k}.busy"), the seven-point rows ("seven.{card}.slot{k}", their unit "seven.{card}.unit"), the quick view ("minis.{name}"), the card order
 /// ("cards.order"), the chart cards ("card.{name}", "card.{name}.series"), the chart shown large ("charts.large",
 /// its title or empty), the service status texts. Values: the live conditions ("live.{field}", metric), the dial angles
 /// ("dial.{input}.angle", degrees, 0 top, anticlockwise), "slot{k}.firstChoice" (catalogue position), "reticle.cant".

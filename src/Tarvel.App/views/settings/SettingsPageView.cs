@@ -57,7 +57,10 @@ internal sealed class SettingsPageView : IShellPage
         var left = Section(themes);
         left.Widgets.Add(Text("SETTINGS", fonts.Title, ThemeRole.Accent, themes));
         var unitsHead = new HorizontalStackPanel { Spacing = 12 };
-        unitsHead.Widgets.Add(Text("UNITS", fonts.Heading, ThemeRole.Text, themes));
+        Label unitsCaption = Text("UNITS", fonts.Heading, ThemeRole.Text, themes);
+        unitsCaption.VerticalAlignment = VerticalAlignment.Center;
+        unitsCaption.Width = 230;
+        unitsHead.Widgets.Add(unitsCaption);
         unitsHead.Widgets.Add(Metric);
         unitsHead.Widgets.Add(Imperial);
         left.Widgets.Add(unitsHead);
@@ -83,7 +86,7 @@ internal sealed class SettingsPageView : IShellPage
         }
 
         right.Widgets.Add(themeRow);
-        right.Widgets.Add(Text("CARD_ORDER", fonts.Heading, ThemeRole.Text, themes));
+        CardOrderButton.Margin = new Thickness(0, 8, 0, 0);
         right.Widgets.Add(CardOrderButton);
 
         var columns = new HorizontalStackPanel { Spacing = 16, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Top };
