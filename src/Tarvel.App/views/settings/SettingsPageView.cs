@@ -56,14 +56,12 @@ internal sealed class SettingsPageView : IShellPage
 
         var left = Section(themes);
         left.Widgets.Add(Text("SETTINGS", fonts.Title, ThemeRole.Accent, themes));
-        var unitsHead = new HorizontalStackPanel { Spacing = 12 };
+        var presets = new HorizontalStackPanel { Spacing = 8, Margin = new Thickness(0, 0, 0, 6) };
+        presets.Widgets.Add(Metric);
+        presets.Widgets.Add(Imperial);
         Label unitsCaption = Text("UNITS", fonts.Heading, ThemeRole.Text, themes);
         unitsCaption.VerticalAlignment = VerticalAlignment.Center;
-        unitsCaption.Width = 230;
-        unitsHead.Widgets.Add(unitsCaption);
-        unitsHead.Widgets.Add(Metric);
-        unitsHead.Widgets.Add(Imperial);
-        left.Widgets.Add(unitsHead);
+        Units.SetHeader(unitsCaption, presets);
         left.Widgets.Add(Units);
 
         var right = Section(themes);
@@ -237,7 +235,7 @@ internal sealed class SettingsPageView : IShellPage
         themes.Paint(new VerticalStackPanel
         {
             Spacing = 8,
-            Padding = new Thickness(24, 16),
+            Padding = new Thickness(20, 16),
             BorderThickness = new Thickness(1),
             VerticalAlignment = VerticalAlignment.Top,
         }, ThemeRole.Panel);

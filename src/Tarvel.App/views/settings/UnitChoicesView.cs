@@ -38,14 +38,20 @@ internal sealed class UnitChoicesView : Grid
         _model = model ?? throw new ArgumentNullException(nameof(model));
         ColumnSpacing = 12;
         RowSpacing = 6;
-        ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 230));
+        // Wide enough for the longest caption of the eight languages ("Geschossgeschwindigkeit").
+        ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 240));
         ColumnsProportions.Add(new Proportion(ProportionType.Fill));
+        for (int row = 0; row <= Rows.Count; row++)
+        {
+            RowsProportions.Add(new Proportion(ProportionType.Auto));
+        }
+
         for (int row = 0; row < Rows.Count; row++)
         {
             (UnitGroup group, string key) = Rows[row];
             var caption = themes.Paint(new Label { Text = localize(key), Font = fonts.Body, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
             _captions.Add((caption, key));
-            var units = new HorizontalStackPanel { Spacing = 8 };
+            var units = new HorizontalStackPanel { Spacing = 8, VerticalAlignment = VerticalAlignment.Center };
             foreach (AllUnits unit in UnitsOf(group))
             {
                 AllUnits chosen = unit;
@@ -54,12 +60,22 @@ internal sealed class UnitChoicesView : Grid
                 units.Widgets.Add(sw.Button);
             }
 
-            Grid.SetRow(caption, row);
-            Grid.SetRow(units, row);
+            Grid.SetRow(caption, row + 1);
+            Grid.SetRow(units, row + 1);
             Grid.SetColumn(units, 1);
             Widgets.Add(caption);
             Widgets.Add(units);
         }
+    }
+
+    /// <summary>Puts <paramref name="caption"/> and <paramref name="content"/> in the row above the unit rows, aligned with their columns.</summary>
+    public void SetHeader(Widget caption, Widget content)
+    {
+        Grid.SetRow(caption, 0);
+        Grid.SetRow(content, 0);
+        Grid.SetColumn(content, 1);
+        Widgets.Add(caption);
+        Widgets.Add(content);
     }
 
     /// <summary>Every switch with its group and unit, in page order.</summary>
