@@ -114,6 +114,7 @@ public sealed class ReticleManager
     public void NameUpdated(string text)
     {
         CurrentReticle.name = text ?? "";
+        Editor.NameText = CurrentReticle.name;
         UpdateReticle();
     }
 
@@ -139,19 +140,29 @@ public sealed class ReticleManager
         }
 
         r.unitValue = value;
+        Editor.UnitValueText = value.ToString(CultureInfo.InvariantCulture);
         UpdateReticle();
     }
 
-    /// <summary>Secondary marks between two main marks; a text that is not a count of 0 or more changes nothing.</summary>
+    /// <summary>
+    /// Secondary marks between two main marks; a text that is not a count of 0 or more changes nothing and the
+    /// stored count is shown again. The no-secondary switch follows the count.
+    /// </summary>
     public void SecondaryUpdated(string text)
     {
-        if (!TryReadCount(text, out int value))
+        Reticle r = CurrentReticle;
+        bool read = TryReadCount(text, out int value);
+        if (read)
         {
-            return;
+            r.secondaryLines = value;
         }
 
-        CurrentReticle.secondaryLines = value;
-        UpdateReticle();
+        Editor.SecondaryText = Format(r.secondaryLines);
+        Editor.NoSecondaryOn = r.secondaryLines < 1;
+        if (read)
+        {
+            UpdateReticle();
+        }
     }
 
     /// <summary>The no-secondary-marks switch: on gives 0 secondary marks, off gives 1.</summary>
@@ -161,6 +172,25 @@ public sealed class ReticleManager
         Editor.NoSecondaryOn = on;
         Editor.SecondaryText = Format(CurrentReticle.secondaryLines);
         UpdateReticle();
+    }
+
+    /// <summary>
+    /// Makes the reticle of <paramref name="setup"/> the edited one (its list entry by <c>index</c>) and returns its
+    /// position. A setup whose index names no list entry has its own copy appended to the list and is linked to it,
+    /// so that saving re-links it rather than an unrelated reticle.
+    /// </summary>
+    public int EditReticleOf(Calc.BallisticSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        if ((uint)setup.reticle.index >= (uint)reticles.Count)
+        {
+            reticles.Add(new Reticle(setup.reticle));
+            IndexReticles();
+            setup.reticle = reticles[^1];
+        }
+
+        currentIndex = setup.reticle.index;
+        return currentIndex;
     }
 
     /// <summary>Stores the reticles and the setups and raises <see cref="onReticleUpdated"/> with the current reticle (the preview redraws on it).</summary>
@@ -310,6 +340,7 @@ public sealed class ReticleManager
         }
 
         set(r, value);
+        show(Format(value));
         UpdateReticle();
     }
 
