@@ -10,6 +10,7 @@ using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.App.Views.Calculator;
 using Tarvel.App.Views.Registration;
+using Tarvel.App.Views.ReticleEditor;
 using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
@@ -180,11 +181,12 @@ internal sealed class TarvelGame : Game
         void ToCalculator() => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.Calculator);
         return new ShellView(_services, themes, topBar, index => index switch
         {
-            ShellPages.Calculator => new CalculatorPageView(_services, topBar, fonts, themes),
+            ShellPages.Calculator => ReticleEditRoute.AddTo(new CalculatorPageView(_services, topBar, fonts, themes), _services),
             // The table model runs on the shell's frame loop, which the services already step.
             ShellPages.TrajectoryTable => new TableShellPage(
                 new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), back, ToCalculator, fonts, themes),
             ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, _services.Localization.Localize, ToCalculator, fonts, themes),
+            ShellPages.ReticleEditor => new ReticleEditorPageView(_services.Reticles, _services.Sidebar.Back, _services.Localization.Localize, fonts, themes),
             ShellPages.Registration => new RegistrationPageView(_services.Registration, _services.Localization.Localize, fonts, themes),
             _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
         });
