@@ -57,7 +57,13 @@ internal sealed class ReticleEditorFields
         }
 
         AddRow(6, new Label(), NoSecondary.Button);
-        AddRow(7, Caption(localize("UNIT"), fonts, themes), units);
+        // The four switches need more room than the input column: they get a row of their own across both columns.
+        Label unitCaption = Caption(localize("UNIT"), fonts, themes);
+        Grid.SetRow(unitCaption, 7);
+        Grid.Widgets.Add(unitCaption);
+        Grid.SetRow(units, 8);
+        Grid.SetColumnSpan(units, 2);
+        Grid.Widgets.Add(units);
     }
 
     /// <summary>The grid of captions and inputs.</summary>
