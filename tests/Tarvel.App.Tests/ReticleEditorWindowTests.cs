@@ -86,7 +86,10 @@ public sealed class ReticleEditorWindowTests
         SaveShot(app, "reticle-editor-edited.png");
         SaveWindowShot(app, Path.Combine(RepositoryRoot(), "docs", "screenshots", "reticle-editor.png"));
 
-        // Back asks "save and exit"; Ok stores and goes on to the setup editor.
+        // A name typed without Enter is handed over by Back (a button press leaves the field its focus); Back asks
+        // "save and exit", and Ok stores and goes on to the setup editor.
+        app.ClickInto(edited.Box("reticle.name"));
+        app.Type("Tree half mil");
         app.ClickInto(edited.Box("reticle.back"));
         ShownReport asked = app.WaitForReport(r => r.Value("popup.shown") == 1, AppWindow.ReactTimeout, "the save-and-exit question");
         Assert.Equal("Save changes and exit?", asked.Texts["popup.title"]);
@@ -94,7 +97,8 @@ public sealed class ReticleEditorWindowTests
         app.ClickInto(asked.Box("popup.ok"));
         app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("shell.page") == 1, AppWindow.ReactTimeout, "the setup editor after saving");
         JsonElement stored = StoredSetupReticle(workDir, CalculatorExpectation.G7Preset);
-        Assert.Equal((20, 0.5f, 1), (stored.GetProperty("upAmount").GetInt32(), stored.GetProperty("unitValue").GetSingle(), stored.GetProperty("secondaryLines").GetInt32()));
+        Assert.Equal(("Tree half mil", 20, 0.5f, 1), (stored.GetProperty("name").GetString(), stored.GetProperty("upAmount").GetInt32(),
+            stored.GetProperty("unitValue").GetSingle(), stored.GetProperty("secondaryLines").GetInt32()));
 
         // To the calculator: the setup editor asks its own question when it has a leave confirmation; leave it unsaved.
         app.PressPolledKey("Escape");

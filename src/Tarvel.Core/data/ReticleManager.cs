@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarvel.Core.Common;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
