@@ -15,15 +15,16 @@ internal static class ReticleEditRoute
         ArgumentNullException.ThrowIfNull(page);
         ArgumentNullException.ThrowIfNull(services);
         page.Reticle.Tooltip = services.Localization.Localize("DOUBLE-CLICK_TO_EDIT");
-        page.Reticle.TouchDoubleClick += (_, _) => Open(services);
+        page.Reticle.TouchDoubleClick += (_, _) => Open(page, services);
         return page;
     }
 
-    private static void Open(AppServices services)
+    private static void Open(CalculatorPageView page, AppServices services)
     {
-        // Only from the calculator itself: a double-click that lands while a pop-up or the side bar covers it is not meant for the picture.
+        // Only from the calculator itself: a double-click that lands while a pop-up, the side bar or a large chart
+        // covers the picture is not meant for it.
         if (services.CurrentPage != ShellPages.Calculator || services.Popup.IsShown || services.Sidebar.isOpen
-            || services.Driver.CurrentSetup is not { } setup)
+            || page.LargeChart.Shown is not null || services.Driver.CurrentSetup is not { } setup)
         {
             return;
         }
