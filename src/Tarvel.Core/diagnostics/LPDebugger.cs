@@ -131,7 +131,7 @@ public sealed class LPDebugger
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new StateDumpResult(StateDumpOutcome.WriteFailed, null, 0, $"State dump not written to {fileName}: {e.Message}");
+            return new StateDumpResult(StateDumpOutcome.WriteFailed, null, 0, $"State dump not written to {fileName}: {e.Message}", e.Message);
         }
 
         string written = string.Create(CultureInfo.InvariantCulture, $"State dump: {count} states written to {path}");

@@ -142,6 +142,7 @@ public sealed partial class LPDebuggerTests : IDisposable
         Assert.Equal(StateDumpOutcome.WriteFailed, result.Outcome);
         Assert.False(result.IsWritten);
         Assert.StartsWith("State dump not written to " + DumpName, result.Message, StringComparison.Ordinal);
+        Assert.False(string.IsNullOrEmpty(result.Reason));
     }
 
     [Theory]
