@@ -62,9 +62,27 @@ public sealed class DebugConsoleWindowTests
         Assert.True(lines.Length > 10, $"{lines.Length} states in {file}");
         Assert.All(lines, line => Assert.StartsWith("< [position:(", line, StringComparison.Ordinal));
         Assert.Contains("State dump: ", dumped.Texts["debug.console"], StringComparison.Ordinal); // the app log's line
-        SaveScreenshot(app, "debug-console.png", dumped);
+        SaveScreenshot(app, "debug-console-first-dump.png", dumped);
 
-        app.ClickInto(dumped.Box("debug.clear"));
+        // More lines than the viewer holds: it stays at the bottom as they arrive, until the wheel takes it up.
+        ShownReport full = dumped;
+        for (int i = 0; i < 30 && full.Value("debug.scrollMax") == 0; i++)
+        {
+            full = Dump(app, full);
+        }
+
+        Assert.True(full.Value("debug.scrollMax") > 0, "the console never outgrew its viewer");
+        ShownReport atBottom = app.WaitForReport(r => r.Value("debug.scrollY") == r.Value("debug.scrollMax"), AppWindow.ReactTimeout, "the console at its bottom");
+        SaveScreenshot(app, "debug-console.png", atBottom);
+        int[] viewer = atBottom.Box("debug.console");
+        app.WheelNotch(viewer[0] + viewer[2] / 2, viewer[1] + viewer[3] / 2, down: false);
+        ShownReport scrolledUp = app.WaitForReport(r => r.Value("debug.following") == 0, AppWindow.ReactTimeout, "the console scrolled up");
+        ShownReport grown = Dump(app, scrolledUp);
+        grown = app.WaitForReport(r => r.Value("debug.scrollMax") > scrolledUp.Value("debug.scrollMax"), AppWindow.ReactTimeout, "more console lines");
+        Assert.Equal(scrolledUp.Value("debug.scrollY"), grown.Value("debug.scrollY"));
+        Assert.True(grown.Value("debug.scrollY") < grown.Value("debug.scrollMax"), "the scrolled-up console jumped to the new bottom");
+
+        app.ClickInto(grown.Box("debug.clear"));
         app.WaitForReport(r => r.Value("debug.lines") == 0 && r.Texts["debug.console"].Length == 0, AppWindow.ReactTimeout, "the cleared console");
 
         app.PressPolledKey("Escape");

@@ -27,7 +27,7 @@ internal sealed class DebugConsolePanel : Grid, IShellOverlay, IDisposable
     // The report carries the newest lines only: the whole console can hold 200 000 characters.
     private const int ReportedLines = 40;
     private const int PaddingPx = 14;
-    private const int ScrollBarAllowancePx = 16;
+    private const int ScrollBarAllowancePx = 22;
 
     private readonly DebugingMessageLog _log;
     private readonly LPDebugger _debugger;
