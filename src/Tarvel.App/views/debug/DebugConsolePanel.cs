@@ -80,9 +80,9 @@ internal sealed class DebugConsolePanel : Grid, IShellOverlay, IDisposable
         RowsProportions.Add(new Proportion(ProportionType.Auto));
 
         _title = themes.Paint(new Label { Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent);
-        _close = DebugButton("debug.close", fonts, themes, Close);
+        _close = DebugConsoleStyle.Button("debug.close", fonts, themes, Close);
         _close.HorizontalAlignment = HorizontalAlignment.Right;
-        AddAt(Row(_title, _close), 0);
+        AddAt(DebugConsoleStyle.Row(_title, _close), 0);
 
         _iterationsCaption = themes.Paint(new Label { Font = fonts.Body, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted);
         _iterations = themes.Paint(new Label { Id = "debug.iterations", Font = fonts.Body, MinWidth = 40, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
@@ -117,8 +117,8 @@ internal sealed class DebugConsolePanel : Grid, IShellOverlay, IDisposable
         _follower = new ScrollFollower(_scroll);
         AddAt(_scroll, 2);
 
-        _dump = DebugButton("debug.dump", fonts, themes, Dump);
-        _clear = DebugButton("debug.clear", fonts, themes, () => _log.Clear());
+        _dump = DebugConsoleStyle.Button("debug.dump", fonts, themes, Dump);
+        _clear = DebugConsoleStyle.Button("debug.clear", fonts, themes, () => _log.Clear());
         var buttons = new HorizontalStackPanel { Spacing = 10 };
         buttons.Widgets.Add(_dump);
         buttons.Widgets.Add(_clear);
@@ -299,30 +299,6 @@ internal sealed class DebugConsolePanel : Grid, IShellOverlay, IDisposable
     {
         SetRow(widget, row);
         Widgets.Add(widget);
-    }
-
-    private static Grid Row(Widget left, Widget right)
-    {
-        var row = new Grid { ColumnSpacing = 10 };
-        row.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
-        row.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
-        row.Widgets.Add(left);
-        SetColumn(right, 1);
-        row.Widgets.Add(right);
-        return row;
-    }
-
-    private static Button DebugButton(string id, AppFonts fonts, Themes themes, Action onClick)
-    {
-        var button = themes.Paint(new Button
-        {
-            Id = id,
-            Content = new Label { Font = fonts.Body },
-            Padding = new Thickness(14, 5),
-            BorderThickness = new Thickness(1),
-        }, ThemeRole.Button);
-        button.Click += (_, _) => onClick();
-        return button;
     }
 
     private static string Caption(Button button) => (button.Content as Label)?.Text ?? "";
