@@ -5,6 +5,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Charts;
+using Tarvel.App.Views.Debug;
 using Tarvel.App.Views.MaxRange;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
@@ -110,7 +111,9 @@ internal sealed class TarvelGame : Game
         _desktop = new Desktop { Root = root, HasExternalTextInput = true };
         if (root is ShellView shell && _services is not null)
         {
-            _overlays = new ShellOverlays(_services.Sidebar, _services.Popup, _fonts, _themes, _services.Localization.Localize);
+            var debugConsole = new DebugConsolePanel(_services.DebugLog, _services.StateDumps, _fonts, _themes, _services.Localization.Localize,
+                () => _services.Sidebar.DebugConsoleButtonVisible);
+            _overlays = new ShellOverlays(_services.Sidebar, _services.Popup, _fonts, _themes, _services.Localization.Localize, debugConsole);
             _overlays.AttachTo(shell, _desktop);
         }
         Window.TextInput += OnTextInput;
