@@ -9,6 +9,7 @@ using Tarvel.App.Views.MaxRange;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Editor;
 using Tarvel.App.Views.Registration;
 using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc;
@@ -185,6 +186,7 @@ internal sealed class TarvelGame : Game
             ShellPages.TrajectoryTable => new TableShellPage(
                 new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), back, ToCalculator, fonts, themes),
             ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, _services.Localization.Localize, ToCalculator, fonts, themes),
+            ShellPages.SetupEditor => new SetupEditorPageView(_services.SetupEditor, _services.Localization.Localize, ToCalculator, _services.Services.OnGetWeather, () => _services.Services.weatherStatus.Text, fonts, themes),
             ShellPages.Registration => new RegistrationPageView(_services.Registration, _services.Localization.Localize, fonts, themes),
             _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
         });
