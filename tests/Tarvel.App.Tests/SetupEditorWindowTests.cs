@@ -125,6 +125,65 @@ public sealed class SetupEditorWindowTests
         SaveScreenshot(app, "setup-editor-saved-600m.png");
     }
 
+    [SkippableFact]
+    public void EditInDebugMode_CopyDeleteAndLeave_PopupsAskAndCancelKeepsTheStoredSetup()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartOnG7Preset(nameof(EditInDebugMode_CopyDeleteAndLeave_PopupsAskAndCancelKeepsTheStoredSetup), debug: true);
+        string presetTitle = WaitCalculated(app, r => r.Texts["topbar.title"] != "", "the calculator on the G7 preset").Texts["topbar.title"];
+
+        // The side bar's edit opens the preset: a custom G7 bullet whose coefficient rows show in debug mode, where
+        // the single coefficient is not typed.
+        app.PressPolledKey("F2");
+        ShownReport bar = app.WaitForReport(r => r.Value("sidebar.openness") == 1 && r.Bounds!.ContainsKey($"sidebar.edit.{CalculatorExpectation.G7Preset}"),
+            AppWindow.ReactTimeout, "the open side bar");
+        int setupCount = (int)bar.Value("sidebar.setupCount");
+        app.ClickInto(bar.Box($"sidebar.edit.{CalculatorExpectation.G7Preset}"));
+        ShownReport editor = app.WaitForReport(r => r.Value("shell.page") == 1 && r.Value("sidebar.openness") == 0 && r.Bounds!.ContainsKey("editor.name"),
+            AppWindow.ReactTimeout, "the setup editor on the preset");
+        string name = editor.Texts["editor.name"];
+        Assert.StartsWith(name, presetTitle, StringComparison.Ordinal);
+        Assert.Equal((1f, 1f, 0f), (editor.Value("editor.custom"), editor.Value("editor.g7"), editor.Value("editor.bc.enabled")));
+        int coeffs = (int)editor.Value("editor.coeff.count");
+        Assert.True(coeffs >= 1, "the coefficient rows are shown in debug mode");
+        if (coeffs < 4)
+        {
+            app.ClickInto(Reach(app, "editor.coeff.add"));
+            app.WaitForReport(r => r.Value("editor.coeff.count") == coeffs + 1 && r.Texts[$"editor.coeff.{coeffs}"] == "0.2",
+                AppWindow.ReactTimeout, "a new coefficient row of 0.2");
+        }
+
+        SaveScreenshot(app, "setup-editor-debug-coefficients.png");
+
+        // Copy, answered Ok: the working copy is named "Copy of ..." and would be appended by a save.
+        app.ClickInto(editor.Box("editor.copy"));
+        ShownReport copyAsked = app.WaitForReport(r => r.Value("popup.shown") == 1, AppWindow.ReactTimeout, "the copy question");
+        Assert.Equal("Copy rifle / cartridge data?", copyAsked.Texts["popup.title"]);
+        SaveScreenshot(app, "setup-editor-copy-question.png");
+        app.ClickInto(copyAsked.Box("popup.ok"));
+        app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Texts["editor.name"] == "Copy of " + name && r.Value("editor.setupIndex") == setupCount,
+            AppWindow.ReactTimeout, "the copy in the editor");
+
+        // Delete asks first; Escape answers cancel and the editor stays.
+        app.ClickInto(editor.Box("editor.delete"));
+        ShownReport deleteAsked = app.WaitForReport(r => r.Value("popup.shown") == 1, AppWindow.ReactTimeout, "the delete question");
+        Assert.Equal("Delete rifle / cartridge data?", deleteAsked.Texts["popup.title"]);
+        app.PressPolledKey("Escape");
+        app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("shell.page") == 1, AppWindow.ReactTimeout, "the editor after cancel");
+
+        // Leaving by the back key asks "save and exit"; Cancel shows the calculator on the stored, unchanged setups.
+        app.PressPolledKey("Escape");
+        ShownReport leaveAsked = app.WaitForReport(r => r.Value("popup.shown") == 1, AppWindow.ReactTimeout, "the leave question");
+        Assert.Equal("Save changes and exit?", leaveAsked.Texts["popup.title"]);
+        app.ClickInto(leaveAsked.Box("popup.cancel"));
+        ShownReport back = app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("shell.page") == 0, AppWindow.ReactTimeout, "the calculator");
+        Assert.Equal(presetTitle, back.Texts["topbar.title"]);
+        app.PressPolledKey("F2");
+        ShownReport list = app.WaitForReport(r => r.Value("sidebar.openness") == 1, AppWindow.ReactTimeout, "the side bar");
+        Assert.Equal(setupCount, list.Value("sidebar.setupCount"));
+        Assert.DoesNotContain("Copy of " + name, list.Texts.Values.Select(t => t.Split('\n')[0]));
+    }
+
     // Clicks into a field (scrolled into view), replaces its text and hands it over with Enter.
     private static void Commit(AppWindow app, string key, string text)
     {
@@ -195,7 +254,7 @@ public sealed class SetupEditorWindowTests
         }
     }
 
-    private AppWindow StartOnG7Preset(string testName)
+    private AppWindow StartOnG7Preset(string testName, bool debug = false)
     {
         string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}");
         if (Directory.Exists(workDir))
@@ -204,7 +263,13 @@ public sealed class SetupEditorWindowTests
         }
 
         Directory.CreateDirectory(Path.Combine(workDir, "data"));
-        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, CalculatorExpectation.G7Preset);
+        string data = Path.Combine(workDir, "data");
+        new FilePreferences(Path.Combine(data, "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, CalculatorExpectation.G7Preset);
+        if (debug)
+        {
+            new CalculatorSettings(new DataDirectory(data), new TarvelBallistic.SettingsData { hasRegistered = true, isDebugOn = true }).Save();
+        }
+
         return AppWindow.Start(_display.Name!, workDir);
     }
 

@@ -35,7 +35,7 @@ internal sealed class RifleSectionView : IEditorSection
     {
         _model = model;
         VerticalStackPanel panel = w.Section("RIFLE");
-        _name = w.Field(model.UpdateName, 300);
+        _name = w.Field(model.UpdateName, 420);
         panel.Widgets.Add(w.Row("NAME:", _name));
 
         _twist = w.Field(model.UpdateRiflingTwist);
