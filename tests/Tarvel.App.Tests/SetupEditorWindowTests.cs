@@ -97,6 +97,16 @@ public sealed class SetupEditorWindowTests
             app.WaitForReport(r => r.Value("editor.velocity.count") == expected, AppWindow.ReactTimeout, $"{expected} velocity rows");
         }
 
+        // The measured-velocity form: 800 m/s measured at 30 m (kept at 25 m) gives row 0 the muzzle velocity the
+        // core works out from the bullet's drag.
+        app.ClickInto(Reach(app, "editor.measured"));
+        app.WaitForReport(r => r.Value("editor.measured") == 1 && r.Bounds!.ContainsKey("editor.v1.0"), AppWindow.ReactTimeout, "the measured-velocity fields");
+        Commit(app, "editor.v1.0", "800");
+        Commit(app, "editor.v1Distance.0", "30");
+        ShownReport measured = app.WaitForReport(r => r.Texts["editor.v1.0"] == "800" && r.Texts["editor.v1Distance.0"] == "25" && r.Texts["editor.velocity.0"] != "850",
+            AppWindow.ReactTimeout, "the muzzle velocity from the measured one");
+        Assert.True(int.Parse(measured.Texts["editor.velocity.0"], CultureInfo.InvariantCulture) > 800, "the drag loss over 25 m is added back");
+
         ShownReport filled = app.WaitForReport(r => r.Value("editor.scroll") == 0 || Scroll(app, r, up: true), AppWindow.ReactTimeout, "the form at the top");
         SaveScreenshot(app, "setup-editor.png");
         Assert.Equal("Test G7", filled.Texts["editor.name"]);
@@ -111,6 +121,11 @@ public sealed class SetupEditorWindowTests
         Assert.Equal(0.011, stored.customMass, 6); // single-precision conversion from grams
         Assert.Equal(850, stored.sightInV0, 3);
         Assert.Equal(20, stored.riflingTwistInch);
+        V0Set row = stored.v0Sets[0];
+        Assert.Equal((800.0, 25.0), (row.v1, row.distance));
+        double? fromV1 = Tarvel.Core.Data.Editor.MeasuredVelocity.CalcV0FromV1(stored.bulletData, 800, 25, stored.airPressure, row.temperature, stored.humidity);
+        Assert.Equal(fromV1!.Value, row.v0, 6);
+        Assert.Equal(Math.Round(row.v0, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture), measured.Texts["editor.velocity.0"]);
 
         ShownReport calculator = WaitCalculated(app, r => r.DistanceFieldBounds[2] > 0, "the new setup's first clicks");
         app.ClickInto(calculator.DistanceFieldBounds);
