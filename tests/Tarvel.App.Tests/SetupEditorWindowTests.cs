@@ -156,6 +156,15 @@ public sealed class SetupEditorWindowTests
         app.ClickInto(bar.Box($"sidebar.edit.{CalculatorExpectation.G7Preset}"));
         ShownReport editor = app.WaitForReport(r => r.Value("shell.page") == 1 && r.Value("sidebar.openness") == 0 && r.Bounds!.ContainsKey("editor.name"),
             AppWindow.ReactTimeout, "the setup editor on the preset");
+        Assert.Equal(2, editor.Value("editor.columns"));
+
+        // At the smallest window size the panels stand in one column, and the actions stay in reach.
+        app.Resize(1024, 720);
+        editor = app.WaitForReport(r => (r.WindowWidth, r.WindowHeight) == (1024, 720) && r.Value("editor.columns") == 1, AppWindow.ReactTimeout, "the one-column form");
+        int[] save = editor.Box("editor.save"), form = editor.Box("editor.name");
+        Assert.True(save[0] + save[2] <= 1024 && save[1] + save[3] <= 720, $"save at {string.Join(",", save)}");
+        Assert.True(form[0] + form[2] <= 1024, $"the name field at {string.Join(",", form)}");
+        SaveScreenshot(app, "setup-editor-1024x720.png");
         string name = editor.Texts["editor.name"];
         Assert.StartsWith(name, presetTitle, StringComparison.Ordinal);
         Assert.Equal((1f, 1f, 0f), (editor.Value("editor.custom"), editor.Value("editor.g7"), editor.Value("editor.bc.enabled")));

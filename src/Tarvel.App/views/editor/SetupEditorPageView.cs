@@ -22,6 +22,7 @@ internal sealed class SetupEditorPageView : IShellPage
     private readonly SetupManager _model;
     private readonly IEditorSection[] _sections;
     private readonly ZeroingSectionView _zeroing;
+    private readonly EditorColumns _columns;
     private readonly ScrollViewer _scroll;
     private readonly Button _save;
     private readonly Button _cancel;
@@ -49,15 +50,8 @@ internal sealed class SetupEditorPageView : IShellPage
         var spin = new SpinDriftSectionView(model, w);
         _sections = [rifle, projectile, velocity, _zeroing, spin];
 
-        var columns = new Grid { ColumnSpacing = 14, Padding = new Thickness(16, 12) };
-        columns.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
-        columns.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
-        VerticalStackPanel left = Column(rifle, projectile);
-        VerticalStackPanel right = Column(velocity, _zeroing, spin);
-        Grid.SetColumn(right, 1);
-        columns.Widgets.Add(left);
-        columns.Widgets.Add(right);
-        _scroll = new ScrollViewer { Content = columns, ShowHorizontalScrollBar = false };
+        _columns = new EditorColumns([rifle, projectile], [velocity, _zeroing, spin]);
+        _scroll = new ScrollViewer { Content = _columns.Root, ShowHorizontalScrollBar = false };
 
         _save = w.Button("SAVE", () => { CommitTyping(); _model.Save(true); });
         _cancel = w.Button("CANCEL", () => { CommitTyping(); _model.Save(false); toCalculator(); });
@@ -93,6 +87,11 @@ internal sealed class SetupEditorPageView : IShellPage
     public void Update(double frameSeconds)
     {
         _zeroing.Update();
+        if (Root.Bounds.Width > 0)
+        {
+            _columns.Fit(Root.Bounds.Width);
+        }
+
         if (!_dirty)
         {
             return;
@@ -126,6 +125,7 @@ internal sealed class SetupEditorPageView : IShellPage
         report.Place("editor.copy", _copy);
         report.Place("editor.delete", _delete);
         report.Place("editor.viewport", _scroll);
+        report.Value("editor.columns", _columns.TwoColumns ? 2 : 1);
         report.Value("editor.scroll", _scroll.ScrollPosition.Y);
         report.Value("editor.scrollMax", _scroll.ScrollMaximum.Y);
         report.Value("editor.hasSetup", _model.currentSetup is null ? 0 : 1);
@@ -144,16 +144,5 @@ internal sealed class SetupEditorPageView : IShellPage
         {
             desktop.FocusedKeyboardWidget = null;
         }
-    }
-
-    private static VerticalStackPanel Column(params IEditorSection[] sections)
-    {
-        var column = new VerticalStackPanel { Spacing = 14 };
-        foreach (IEditorSection section in sections)
-        {
-            column.Widgets.Add(section.Root);
-        }
-
-        return column;
     }
 }
