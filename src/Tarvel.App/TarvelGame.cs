@@ -10,6 +10,7 @@ using Tarvel.App.Views.MaxRange;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Editor;
 using Tarvel.App.Views.Registration;
 using Tarvel.App.Views.ReticleEditor;
 using Tarvel.App.Views.Shell;
@@ -191,6 +192,7 @@ internal sealed class TarvelGame : Game
             ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, _services.Localization.Localize, ToCalculator, fonts, themes),
             ShellPages.Settings => new Views.Settings.SettingsPageView(_services.SettingsPage, _services.CardMenu, _services.Localization, _services.Settings, fonts, themes),
             ShellPages.ReticleEditor => new ReticleEditorPageView(_services.Reticles, _services.Sidebar.Back, _services.Localization.Localize, fonts, themes),
+            ShellPages.SetupEditor => new SetupEditorPageView(_services.SetupEditor, _services.Localization.Localize, ToCalculator, _services.Services.OnGetWeather, () => _services.Services.weatherStatus.Text, fonts, themes),
             ShellPages.Registration => new RegistrationPageView(_services.Registration, _services.Localization.Localize, fonts, themes),
             _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
         });
