@@ -87,7 +87,7 @@ public sealed class ReticleEditorWindowTests
         SaveWindowShot(app, Path.Combine(RepositoryRoot(), "docs", "screenshots", "reticle-editor.png"));
 
         // A name typed without Enter is handed over by Back (a button press leaves the field its focus); Back asks
-        // "save and exit", and Ok stores and goes on to the setup editor.
+        // "save and exit", and Ok stores and returns to the calculator the editor was opened from.
         app.ClickInto(edited.Box("reticle.name"));
         app.Type("Tree half mil");
         app.ClickInto(edited.Box("reticle.back"));
@@ -95,18 +95,10 @@ public sealed class ReticleEditorWindowTests
         Assert.Equal("Save changes and exit?", asked.Texts["popup.title"]);
         SaveShot(app, "reticle-editor-save.png");
         app.ClickInto(asked.Box("popup.ok"));
-        app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("shell.page") == 1, AppWindow.ReactTimeout, "the setup editor after saving");
+        app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("shell.page") == 0, AppWindow.ReactTimeout, "the calculator after saving");
         JsonElement stored = StoredSetupReticle(workDir, CalculatorExpectation.G7Preset);
         Assert.Equal(("Tree half mil", 20, 0.5f, 1), (stored.GetProperty("name").GetString(), stored.GetProperty("upAmount").GetInt32(),
             stored.GetProperty("unitValue").GetSingle(), stored.GetProperty("secondaryLines").GetInt32()));
-
-        // To the calculator: the setup editor asks its own question when it has a leave confirmation; leave it unsaved.
-        app.PressPolledKey("Escape");
-        ShownReport leaving = app.WaitForReport(r => r.Value("popup.shown") == 1 || r.Value("shell.page") == 0, AppWindow.ReactTimeout, "leaving the setup editor");
-        if (leaving.Value("popup.shown") == 1)
-        {
-            app.ClickInto(leaving.Box("popup.cancel"));
-        }
 
         ShownReport after = WaitCalculator(app, r => r.Bounds!.TryGetValue("reticle.marker", out int[]? m) && m[1] != markerBefore[1], "the marker on the edited reticle");
         // The hold-over is the same number of mrad; in 0.5-mrad marks at radius ÷ 15 it lies 2 × 10 ÷ 15 as far from the centre.

@@ -30,6 +30,8 @@ internal static class ReticleEditRoute
         }
 
         services.Reticles.EditReticleOf(setup);
+        // Opened from the calculator, the editor's back button returns here rather than to the setup editor.
+        services.Sidebar.Navigator.SetReticleEditorReturnPage(ShellPages.Calculator);
         services.Sidebar.SwitchPageWithLeave(ShellPages.ReticleEditor, false);
     }
 }
