@@ -7,8 +7,9 @@ namespace Tarvel.App.Platform;
 /// <summary>
 /// The <c>--frame-stats</c> log: once per second of wall time a line with the median and the worst frame time
 /// (milliseconds, measured between two game updates) and the slots that were computing; and after every committed
-/// distance change the time until slot 0's clicks were updated. Lines start with "frame-stats:" and go to
-/// the given writer (standard error by default).
+/// distance change the time until slot 0's clicks were updated, with the phases in between (when slot 0's solver was
+/// first seen calculating, i.e. the polling cycle served the order, and when it was seen idle again) and the number of
+/// polling cycles that ran. Lines start with "frame-stats:" and go to the given writer (standard error by default).
 /// </summary>
 internal sealed class FrameStats : IDisposable
 {
