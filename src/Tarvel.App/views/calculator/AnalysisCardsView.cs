@@ -43,7 +43,7 @@ internal sealed class AnalysisCardsView : ScrollViewer
         _energy = Line(charts.energy, fonts, themes);
         _stability = Line(charts.stability, fonts, themes);
         _pointBlank = Line(charts.pointBlankChart, fonts, themes);
-        _chart3D = new TrajectoryChart3DView(charts.views, themes, fonts.Small);
+        _chart3D = new TrajectoryChart3DView(charts.views, themes);
         // One button steps side, top and perspective: three would not fit the narrow card column.
         Button view = ChartButton.Create("View", themes, fonts);
         view.Click += (_, _) => charts.views.ToggleView();
@@ -130,7 +130,7 @@ internal sealed class AnalysisCardsView : ScrollViewer
 
     private LineChartView Line(UIGraphDrawer chart, AppFonts fonts, Themes themes)
     {
-        var view = new LineChartView(chart, themes, fonts.Small);
+        var view = new LineChartView(chart, themes);
         // A resized chart has dropped its series: the last results are handed over again in the next Update.
         view.ChartResized += () => _representPending = true;
         return view;

@@ -17,16 +17,21 @@ namespace Tarvel.App.Views.Charts;
 internal sealed class TrajectoryChart3DView : Widget, IDisposable
 {
     private readonly Themes _themes;
-    private readonly SpriteFontBase _font;
+    private SpriteFontBase _font = ChartFonts.Get(ChartPresets.FontSmall);
     private readonly TrajectoryScene _scene = new();
     private RenderTarget2D? _target;
     private bool _drawn;
 
-    public TrajectoryChart3DView(GraphElementHandler views, Themes themes, SpriteFontBase font)
+    public TrajectoryChart3DView(GraphElementHandler views, Themes themes)
     {
         Views = views ?? throw new ArgumentNullException(nameof(views));
         _themes = themes;
-        _font = font;
+        // The side and top views frame the box with room for the labels as this view draws them.
+        Views.measureLabel = text =>
+        {
+            Vector2 size = _font.MeasureString(text);
+            return new System.Numerics.Vector2(size.X, size.Y);
+        };
         ClipToBounds = true;
         HorizontalAlignment = HorizontalAlignment.Stretch;
         VerticalAlignment = VerticalAlignment.Stretch;
@@ -34,6 +39,9 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
 
     /// <summary>The chart's views and camera.</summary>
     public GraphElementHandler Views { get; }
+
+    /// <summary>Labels in the card's small font, or in the large font while the chart is opened large.</summary>
+    public void SetLarge(bool large) => _font = ChartFonts.Get(large ? ChartPresets.FontLarge : ChartPresets.FontSmall);
 
     /// <summary>Size of the render target now (pixels), 0 × 0 before the first scene.</summary>
     public Point TargetSize => _target is null ? Point.Zero : new Point(_target.Width, _target.Height);
@@ -99,8 +107,13 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
                 ChartTextAlign.Left => at.X,
                 _ => at.X - size.X / 2,
             };
-            var box = new Rectangle((int)MathF.Round(ab.X + x), (int)MathF.Round(ab.Y + at.Y - size.Y / 2), (int)size.X, (int)size.Y);
-            if (drawn.Any(b => b.Intersects(box)))
+            // The framed views hold every label; during a tween and in the perspective view a label that would
+            // stick out of the picture is moved in to its edge.
+            System.Numerics.Vector2 inside = ChartFraming.KeepInside(new(x, at.Y - size.Y / 2), new(size.X, size.Y), new(ab.Width, ab.Height));
+            var box = new Rectangle((int)MathF.Round(ab.X + inside.X), (int)MathF.Round(ab.Y + inside.Y), (int)size.X, (int)size.Y);
+            // A few pixels of room between neighbours, so that numbers of one axis never read as one.
+            var room = new Rectangle(box.X - 3, box.Y, box.Width + 6, box.Height);
+            if (drawn.Any(b => b.Intersects(room)))
             {
                 continue;
             }
