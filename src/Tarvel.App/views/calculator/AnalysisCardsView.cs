@@ -125,6 +125,32 @@ internal sealed class AnalysisCardsView : ScrollViewer
         texts["cards.order"] = string.Join(",", ShownOrder);
     }
 
+    /// <summary>
+    /// Client-pixel bounds for the report: the card column ("cards.column") and, of every chart card laid out in
+    /// it, its "Large" button ("card.{name}.large") and its chart ("card.{name}.chart"; over the page while opened
+    /// large), where the column's scrolling has put them (they may lie outside the column's visible part).
+    /// </summary>
+    public void CollectBounds(IDictionary<string, int[]> bounds)
+    {
+        if (Desktop is null)
+        {
+            return;
+        }
+
+        bounds["cards.column"] = CalculatorPageView.ClientBox(this);
+        foreach (IAnalysisCard card in _cards.Values)
+        {
+            if (card is ChartAnalysisCardView chart && chart.Root.Parent is not null)
+            {
+                bounds["card." + chart.Name + ".large"] = CalculatorPageView.ClientBox(chart.Card.LargeButton);
+                if (chart.Card.Chart.Desktop is not null)
+                {
+                    bounds["card." + chart.Name + ".chart"] = CalculatorPageView.ClientBox(chart.Card.Chart);
+                }
+            }
+        }
+    }
+
     /// <summary>Lets go of the 3-D chart's render target.</summary>
     public void DisposeCharts() => _chart3D.Dispose();
 

@@ -26,6 +26,7 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         page.Clicks.CollectTexts(texts);
         page.Minis.CollectTexts(texts);
         page.Cards.CollectTexts(texts);
+        page.Cards.CollectBounds(bounds);
 
         foreach ((string name, RollerConditionView roller) in page.Conditions.Rollers)
         {

@@ -140,9 +140,21 @@ internal sealed class LineChartView : Widget
                 // Kept inside the plot's top and the chart's left edge, so that a small chart does not clip it.
                 int boxX = (int)MathF.Max(ab.X + Chart.offset.X + 4, MathF.Min(e.X - size.X - 8, ab.Right - size.X - 4));
                 var box = new Rectangle(boxX, (int)MathF.Max(ab.Bottom - Chart.offset.Y - Chart.maxHeight, e.Y - size.Y - 8), (int)size.X, (int)size.Y);
-                while (valueBoxes.Any(b => b.Intersects(box)))
+                int plotTop = (int)(ab.Bottom - Chart.offset.Y - Chart.maxHeight), plotBottom = (int)(ab.Bottom - Chart.offset.Y);
+                int firstY = box.Y;
+                while (valueBoxes.Any(b => b.Intersects(box)) && box.Y >= plotTop)
                 {
                     box.Y -= (int)size.Y + 2;
+                }
+
+                // No room above inside the plot: below the first place instead.
+                if (box.Y < plotTop)
+                {
+                    box.Y = firstY;
+                    while (valueBoxes.Any(b => b.Intersects(box)) && box.Bottom < plotBottom)
+                    {
+                        box.Y += (int)size.Y + 2;
+                    }
                 }
 
                 valueBoxes.Add(box);
