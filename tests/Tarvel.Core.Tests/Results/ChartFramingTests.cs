@@ -62,7 +62,7 @@ public class ChartFramingTests
     [InlineData(1240, 700)] // opened large at 1280 × 800
     [InlineData(980, 620)] // opened large at 1024 × 720
     [InlineData(262, 165)] // the calculator's card
-    public void Update_SideAndTopViews_EveryLabelInsideThePicture(float width, float height)
+    public void Update_EachView_EveryLabelInsideThePicture(float width, float height)
     {
         var drawer = new LineGraphDrawer { xSuffix = "m", ySuffix = "cm", zSuffix = "cm" };
         List<Vector3> flight = Enumerable.Range(0, 61).Select(i => new Vector3(2 * i, -4.6f + 0.14f * i - 0.0011f * i * i, 0.05f * i)).ToList();
@@ -76,8 +76,26 @@ public class ChartFramingTests
         views.Update(GraphElementHandler.TweenSeconds);
         AssertLabelsInside(views, width, height);
 
+        views.SetPerspectiveView();
+        views.Update(GraphElementHandler.TweenSeconds);
+        AssertLabelsInside(views, width, height);
+        // Framed, not merely inside: the perspective camera comes nearer than its anchor when the box fits.
+        Assert.True(Vector3.Distance(views.camera.Position, drawer.graphRealScale / 2) < Vector3.Distance(views.perspectiveAnchorPosition, drawer.graphRealScale / 2) + 1e-3f);
+
         views.SetSideView();
         views.Update(GraphElementHandler.TweenSeconds);
         AssertLabelsInside(views, width, height);
+    }
+
+    [Fact]
+    public void Update_NoMeasure_PerspectiveTakesTheAnchor()
+    {
+        var views = new GraphElementHandler(new LineGraphDrawer());
+        views.SetViewSize(800, 400);
+        views.SetPerspectiveView();
+
+        views.Update(GraphElementHandler.TweenSeconds);
+
+        Assert.Equal(views.perspectiveAnchorPosition, views.camera.Position);
     }
 }

@@ -20,6 +20,8 @@ public sealed class GraphElementHandler
     private float _drawnMultip = float.NaN;
     private FramingKey _framedFor;
     private (float Size, Vector2 Centre) _framing;
+    private FramingKey _perspectiveFor;
+    private Vector3 _perspectivePosition;
 
     /// <summary>A handler of <paramref name="drawer"/>'s views, starting in the side view with no tween.</summary>
     public GraphElementHandler(LineGraphDrawer drawer)
@@ -42,7 +44,11 @@ public sealed class GraphElementHandler
     /// <summary>Which of the view button's three sprites shows: the index of <see cref="m_currentFittingMode"/>.</summary>
     public int buttonSpriteIndex => (int)m_currentFittingMode;
 
-    /// <summary>Camera anchor of the perspective view, chart frame: behind the muzzle, above and to the side of the box.</summary>
+    /// <summary>
+    /// Camera anchor of the perspective view, chart frame: behind the muzzle, above and to the side of the box. With
+    /// <see cref="measureLabel"/> set the camera keeps the anchor's turn but comes as near to the box as the box and
+    /// its labels fit the picture.
+    /// </summary>
     public Vector3 perspectiveAnchorPosition { get; set; } = new(-0.9f, 1.4f, -1.6f);
 
     /// <inheritdoc cref="perspectiveAnchorPosition"/>
@@ -65,8 +71,9 @@ public sealed class GraphElementHandler
 
     /// <summary>
     /// Measures a label's text in pixels as the view draws it (the texts keep their pixel size in every view). When
-    /// set, the side and top views frame the box together with its labels and titles so that none leaves the
-    /// picture; when null they show a fixed half height of <see cref="ChartCamera.OrthographicSize"/>.
+    /// set, every view frames the box together with its labels and titles so that none leaves the picture; when null
+    /// the side and top views show a fixed half height of <see cref="ChartCamera.OrthographicSize"/> and the
+    /// perspective view stands at its anchor.
     /// </summary>
     public Func<string, Vector2>? measureLabel { get; set; }
 
@@ -158,7 +165,7 @@ public sealed class GraphElementHandler
             // The perspective view keeps the box as the last view left it.
             _scaleTarget = _scaleStart;
             drawer.linesAndTextSizeMultip = 1;
-            return (perspectiveAnchorPosition, perspectiveAnchorRotation);
+            return (measureLabel == null ? perspectiveAnchorPosition : PerspectivePosition(heightPx), perspectiveAnchorRotation);
         }
 
         _scaleTarget = new Vector3(aspect + xOffsetThing / aspect, 1, 1);
@@ -209,6 +216,23 @@ public sealed class GraphElementHandler
         _framedFor = key;
         _framing = (heightPx / (2 * k), centre);
         return _framing;
+    }
+
+    // The anchor's turn, seen from as near as the box and its labels fit the picture; kept until the size, box or
+    // ranges change. The anchor's own position when nothing fits.
+    private Vector3 PerspectivePosition(float heightPx)
+    {
+        LineGraphDrawer g = drawer;
+        var key = new FramingKey(false, width, -heightPx, _scaleTarget, (g.step, g.stepY, g.stepZ, g.graphFloor, g.graphZStart, g.xValueMultiplier),
+            (g.xSuffix, g.ySuffix, g.zSuffix), measureLabel!("0").Y);
+        if (key != _perspectiveFor)
+        {
+            _perspectiveFor = key;
+            _perspectivePosition = PerspectiveFraming.Fit(camera, perspectiveAnchorRotation, _scaleTarget, g.LabelsFor(_scaleTarget, 1),
+                measureLabel!, width, heightPx, framingMarginPx) ?? perspectiveAnchorPosition;
+        }
+
+        return _perspectivePosition;
     }
 
     // What the framing depends on: the view, the picture, the box, the drawer's ranges and unit texts (which make
