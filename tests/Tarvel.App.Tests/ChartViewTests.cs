@@ -61,7 +61,27 @@ public sealed class ChartViewTests
         AssertDrawn(app, "charts-perspective.png", perspective, "chart3d");
 
         app.ClickInto(perspective.Box("chart3d.side"));
-        WaitForView(app, 0, "the side view again");
+        ShownReport side2 = WaitForView(app, 0, "the side view again");
+
+        // Opened large, at both window sizes, each view frames its labels.
+        app.ClickInto(side2.Box("chart3d.large"));
+        app.WaitForReport(r => r.Texts["charts.large"] == "Trajectory 3-D", AppWindow.ReactTimeout, "the 3-D chart open large");
+        CycleLargeViews(app, "1280x800");
+        app.Resize(1024, 720);
+        app.WaitForReport(r => (r.WindowWidth, r.WindowHeight) == (1024, 720) && r.Box("chart3d")[2] < 1024, AppWindow.ReactTimeout, "the 1024×720 size");
+        CycleLargeViews(app, "1024x720");
+    }
+
+    // Side → top → perspective → side with the view key, a screenshot of each framed view.
+    private void CycleLargeViews(AppWindow app, string size)
+    {
+        foreach ((int view, string name) in new[] { (1, "top"), (2, "perspective"), (0, "side") })
+        {
+            app.PressPolledKey("v");
+            ShownReport shown = WaitForView(app, view, $"the large {name} view at {size}");
+            Assert.True(shown.Value("chart3d.labels") > 10, $"only {shown.Value("chart3d.labels")} labels in the large {name} view");
+            AssertDrawn(app, $"charts-large-{name}-{size}.png", shown, "chart3d");
+        }
     }
 
     [SkippableFact]
@@ -220,8 +240,9 @@ public sealed class ChartViewTests
         r => r.Value("charts.velocitySeries") == 3 && r.Value("chart3d.series") == 3 && r.Value("chart3d.labels") > 0,
         DataTimeout, "three series in every chart");
 
+    // The view reached after its tween, where its framing holds every label inside the picture without moving one in.
     private static ShownReport WaitForView(AppWindow app, int view, string what) => app.WaitForReport(
-        r => r.Value("chart3d.view") == view && r.Value("chart3d.tweening") == 0, AppWindow.ReactTimeout, what);
+        r => r.Value("chart3d.view") == view && r.Value("chart3d.tweening") == 0 && r.Value("chart3d.labelsMovedIn") == 0, AppWindow.ReactTimeout, what);
 
     // A screenshot kept as an artifact; each named chart area must hold many colours (lines, text, anti-aliasing),
     // where a blank or single-colour area would have one or two.

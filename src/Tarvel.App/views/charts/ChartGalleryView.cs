@@ -129,6 +129,7 @@ internal sealed class ChartGalleryView : Panel, IShownPage
             ["chart3d.view"] = views.buttonSpriteIndex,
             ["chart3d.tweening"] = views.IsTweening ? 1 : 0,
             ["chart3d.labels"] = _chart3D.ShownLabels,
+            ["chart3d.labelsMovedIn"] = _chart3D.LabelsMovedIn,
             ["chart3d.targetWidth"] = _chart3D.TargetSize.X,
             ["chart3d.targetHeight"] = _chart3D.TargetSize.Y,
         };

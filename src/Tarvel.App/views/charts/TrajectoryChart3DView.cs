@@ -46,6 +46,9 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
     /// <summary>Size of the render target now (pixels), 0 × 0 before the first scene.</summary>
     public Point TargetSize => _target is null ? Point.Zero : new Point(_target.Width, _target.Height);
 
+    /// <summary>Labels the last render had to move in from beyond the picture's edge (0 when the view frames them all).</summary>
+    public int LabelsMovedIn { get; private set; }
+
     /// <summary>Number of labels projected inside the picture at the last scene.</summary>
     public int ShownLabels => _scene.ProjectedLabels.Count;
 
@@ -93,6 +96,7 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
         Color text = _themes.Colors.Muted;
         // Labels seen edge-on (the z labels in the side view) fall on one another: only the first of a pile is drawn.
         var drawn = new List<Rectangle>(_scene.ProjectedLabels.Count);
+        int moved = 0;
         foreach ((Vector2 at, ChartLabel3 label) in _scene.ProjectedLabels)
         {
             if (label.Text.Length == 0)
@@ -109,7 +113,13 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
             };
             // The framed views hold every label; during a tween and in the perspective view a label that would
             // stick out of the picture is moved in to its edge.
-            System.Numerics.Vector2 inside = ChartFraming.KeepInside(new(x, at.Y - size.Y / 2), new(size.X, size.Y), new(ab.Width, ab.Height));
+            var wanted = new System.Numerics.Vector2(x, at.Y - size.Y / 2);
+            System.Numerics.Vector2 inside = ChartFraming.KeepInside(wanted, new(size.X, size.Y), new(ab.Width, ab.Height));
+            if (System.Numerics.Vector2.DistanceSquared(inside, wanted) > 0.25f)
+            {
+                moved++;
+            }
+
             var box = new Rectangle((int)MathF.Round(ab.X + inside.X), (int)MathF.Round(ab.Y + inside.Y), (int)size.X, (int)size.Y);
             // A few pixels of room between neighbours, so that numbers of one axis never read as one.
             var room = new Rectangle(box.X - 3, box.Y, box.Width + 6, box.Height);
@@ -121,6 +131,8 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
             drawn.Add(box);
             context.DrawString(_font, label.Text, new Vector2(box.X, box.Y), text);
         }
+
+        LabelsMovedIn = moved;
     }
 
     public void Dispose()
