@@ -42,6 +42,14 @@ public class ChartFramingTests
     public void KeepInside_BoxStickingOut_MovedToTheEdge(float x, float y, float w, float h, float expectedX, float expectedY) =>
         Assert.Equal(new Vector2(expectedX, expectedY), ChartFraming.KeepInside(new Vector2(x, y), new Vector2(w, h), new Vector2(200, 100)));
 
+    [Fact]
+    public void Piled_AxisSeenEndOn_MarksThePileOnly()
+    {
+        Vector2[] points = [new(10, 10), new(10.4f, 10), new(10, 10.5f), new(40, 10), new(10, 30)];
+
+        Assert.Equal([true, true, true, false, false], ChartFraming.Piled(points, 1));
+    }
+
     // Every label of the drawer, projected with the handler's camera and projection, inside the picture (pixels,
     // +y down), with the text's extent by its alignment.
     private static void AssertLabelsInside(GraphElementHandler views, float width, float height)

@@ -94,12 +94,17 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
 
         context.Draw(_target, new Rectangle(ab.X, ab.Y, _target.Width, _target.Height), Color.White);
         Color text = _themes.Colors.Muted;
-        // Labels seen edge-on (the z labels in the side view) fall on one another: only the first of a pile is drawn.
-        var drawn = new List<Rectangle>(_scene.ProjectedLabels.Count);
+        // The numbers of an axis seen end-on (the z axis in the side view, the y axis in the top view) fall on one
+        // another: that pile is left out. The numbers go first; in a small card an axis title that would cover one
+        // is left out instead.
+        List<(Vector2 At, ChartLabel3 Label)> labels = _scene.ProjectedLabels;
+        bool[] piled = ChartFraming.Piled(labels.Select(l => new System.Numerics.Vector2(l.At.X, l.At.Y)).ToArray(), 1);
+        var drawn = new List<Rectangle>(labels.Count);
         int moved = 0;
-        foreach ((Vector2 at, ChartLabel3 label) in _scene.ProjectedLabels)
+        foreach (int i in Enumerable.Range(0, labels.Count).OrderBy(i => labels[i].Label.IsTitle ? 1 : 0))
         {
-            if (label.Text.Length == 0)
+            (Vector2 at, ChartLabel3 label) = labels[i];
+            if (label.Text.Length == 0 || (piled[i] && !label.IsTitle))
             {
                 continue;
             }
@@ -111,8 +116,8 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
                 ChartTextAlign.Left => at.X,
                 _ => at.X - size.X / 2,
             };
-            // The framed views hold every label; during a tween and in the perspective view a label that would
-            // stick out of the picture is moved in to its edge.
+            // The framed views hold every label; during a tween (or before the framing follows a resize) a label
+            // that would stick out of the picture is moved in to its edge.
             var wanted = new System.Numerics.Vector2(x, at.Y - size.Y / 2);
             System.Numerics.Vector2 inside = ChartFraming.KeepInside(wanted, new(size.X, size.Y), new(ab.Width, ab.Height));
             if (System.Numerics.Vector2.DistanceSquared(inside, wanted) > 0.25f)

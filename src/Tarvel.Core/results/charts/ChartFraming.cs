@@ -51,6 +51,30 @@ public static class ChartFraming
         Math.Clamp(at.X, 0, Math.Max(0, picture.X - size.X)),
         Math.Clamp(at.Y, 0, Math.Max(0, picture.Y - size.Y)));
 
+    /// <summary>
+    /// Which of <paramref name="points"/> (projected label anchors, pixels) lie within <paramref name="tolerancePx"/>
+    /// of another one: the labels of an axis seen end-on (the z labels in the side view, the y labels in the top
+    /// view), whose numbers would stand on one another and mean nothing there.
+    /// </summary>
+    public static bool[] Piled(IReadOnlyList<Vector2> points, float tolerancePx)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var piled = new bool[points.Count];
+        float limit = tolerancePx * tolerancePx;
+        for (int i = 0; i < points.Count; i++)
+        {
+            for (int j = i + 1; j < points.Count; j++)
+            {
+                if (Vector2.DistanceSquared(points[i], points[j]) <= limit)
+                {
+                    piled[i] = piled[j] = true;
+                }
+            }
+        }
+
+        return piled;
+    }
+
     // Centre ranges per axis: an item's anchor p at scale k lands at k (p − c) + W/2 pixels, and its text spans
     // [−Left, +Right] around that; both ends inside [0, W] bound c from below and above.
     private static bool Feasible(IReadOnlyList<FramedText> items, float k, float w, float h, out Vector2 centre)

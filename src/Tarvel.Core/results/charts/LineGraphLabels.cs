@@ -44,7 +44,7 @@ internal sealed class LineGraphLabels
     public void Build()
     {
         float pad = 0.03f * _m;
-        Label(new(-pad - 0.26f, _s.Y / 2, 0), g.ySuffix, ChartTextAlign.Centre, upright: true);
+        Label(new(-pad - 0.26f, _s.Y / 2, 0), g.ySuffix, ChartTextAlign.Centre, upright: true, title: true);
 
         float target = MathUtility.Remap(g.targetDistance, g.graphXStart, g.graphXEnd, 0, _s.X);
         TargetLines.Add(new(new(target, 0, _s.Z), new(target, _s.Y, _s.Z), _gridWidth));
@@ -60,7 +60,7 @@ internal sealed class LineGraphLabels
 
         // The x labels and title also stand in front of the box (−z), so that the top view shows them below its
         // front edge rather than on it; the side view looks along z and sees no difference.
-        Label(new(_s.X / 2, -pad - 0.17f, -pad - 0.17f), g.xSuffix, ChartTextAlign.Centre);
+        Label(new(_s.X / 2, -pad - 0.17f, -pad - 0.17f), g.xSuffix, ChartTextAlign.Centre, title: true);
         for (int j = 0; j <= 6; j++)
         {
             float x = MathUtility.Remap(g.step * j, g.graphXStart, g.graphXEnd, 0, _s.X);
@@ -69,7 +69,7 @@ internal sealed class LineGraphLabels
             Grid(new(x, 0, -Protrude), new(x, 0, _s.Z));
         }
 
-        Label(new(_s.X + pad + 0.26f, 0, _s.Z / 2), g.zSuffix, ChartTextAlign.Centre);
+        Label(new(_s.X + pad + 0.26f, 0, _s.Z / 2), g.zSuffix, ChartTextAlign.Centre, title: true);
         for (int k = 0; k <= 6; k++)
         {
             float z = k / 6f * _s.Z;
@@ -79,8 +79,8 @@ internal sealed class LineGraphLabels
         }
     }
 
-    private void Label(Vector3 at, string text, ChartTextAlign align, bool upright = false) =>
-        Labels.Add(new ChartLabel3(at, text, align, upright, g.threeDimensionalLabels, _m));
+    private void Label(Vector3 at, string text, ChartTextAlign align, bool upright = false, bool title = false) =>
+        Labels.Add(new ChartLabel3(at, text, align, upright, g.threeDimensionalLabels, _m, title));
 
     private void Grid(Vector3 from, Vector3 to) => GridLines.Add(new ChartLine3(from, to, _gridWidth));
 }
