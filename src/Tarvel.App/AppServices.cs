@@ -75,6 +75,7 @@ internal sealed class AppServices : IDisposable
         SettingsPage = new SettingsPageModel(Settings, Localization, new CardOrderScreen(CardMenu, Settings));
         Sidebar.Navigator.SetBackControl(ShellPages.Settings, SettingsPage);
         DebugLog = DebugingMessageLog.Create(Preferences);
+        StateDumps = new LPDebugger(Driver, DataDirectory.Current);
         // Page 4: filled each time it is shown; its back control leaves for the calculator without asking.
         Registration = new RegistrationManager(new ShellRegistrationHost(Sidebar), Settings, Preferences,
             new UserDataStore(DataDirectory.Current), new UserDataSender(Config, HttpTransport.Shared, Loop), Config, Localization);
@@ -139,6 +140,9 @@ internal sealed class AppServices : IDisposable
 
     /// <summary>The debug console's text, iteration count and iteration limit.</summary>
     public DebugingMessageLog DebugLog { get; }
+
+    /// <summary>The developer's dump of the current setup's kept flight states (debug console).</summary>
+    public LPDebugger StateDumps { get; }
 
     public SidebarBehaviour Sidebar { get; }
 

@@ -5,11 +5,14 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Charts;
+using Tarvel.App.Views.Debug;
 using Tarvel.App.Views.MaxRange;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Editor;
 using Tarvel.App.Views.Registration;
+using Tarvel.App.Views.ReticleEditor;
 using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
@@ -109,7 +112,9 @@ internal sealed class TarvelGame : Game
         _desktop = new Desktop { Root = root, HasExternalTextInput = true };
         if (root is ShellView shell && _services is not null)
         {
-            _overlays = new ShellOverlays(_services.Sidebar, _services.Popup, _fonts, _themes, _services.Localization.Localize);
+            var debugConsole = new DebugConsolePanel(_services.DebugLog, _services.StateDumps, _fonts, _themes, _services.Localization.Localize,
+                () => _services.Sidebar.DebugConsoleButtonVisible);
+            _overlays = new ShellOverlays(_services.Sidebar, _services.Popup, _fonts, _themes, _services.Localization.Localize, debugConsole);
             _overlays.AttachTo(shell, _desktop);
         }
         Window.TextInput += OnTextInput;
@@ -180,11 +185,14 @@ internal sealed class TarvelGame : Game
         void ToCalculator() => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.Calculator);
         return new ShellView(_services, themes, topBar, index => index switch
         {
-            ShellPages.Calculator => new CalculatorPageView(_services, topBar, fonts, themes),
+            ShellPages.Calculator => ReticleEditRoute.AddTo(new CalculatorPageView(_services, topBar, fonts, themes), _services),
             // The table model runs on the shell's frame loop, which the services already step.
             ShellPages.TrajectoryTable => new TableShellPage(
                 new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), back, ToCalculator, fonts, themes),
             ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, _services.Localization.Localize, ToCalculator, fonts, themes),
+            ShellPages.Settings => new Views.Settings.SettingsPageView(_services.SettingsPage, _services.CardMenu, _services.Localization, _services.Settings, fonts, themes),
+            ShellPages.ReticleEditor => new ReticleEditorPageView(_services.Reticles, _services.Sidebar.Back, _services.Localization.Localize, fonts, themes),
+            ShellPages.SetupEditor => new SetupEditorPageView(_services.SetupEditor, _services.Localization.Localize, ToCalculator, _services.Services.OnGetWeather, () => _services.Services.weatherStatus.Text, fonts, themes),
             ShellPages.Registration => new RegistrationPageView(_services.Registration, _services.Localization.Localize, fonts, themes),
             _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
         });

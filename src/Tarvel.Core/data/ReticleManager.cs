@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarvel.Core.Common;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
@@ -10,7 +9,7 @@ namespace Tarvel.Core.Data;
 /// own copy of a reticle and refer to the list entry by its <c>index</c>; saving re-links the setups that use the
 /// edited reticle to the live entry. The list is never empty. Used on the interface thread.
 /// </summary>
-public sealed class ReticleManager
+public sealed partial class ReticleManager
 {
     public const string FileName = "/reticles.json";
 
@@ -83,84 +82,23 @@ public sealed class ReticleManager
         _ => null,
     };
 
-    /// <summary>Page change: for the editor page, fills the editor from the current reticle and calls <see cref="UpdateReticle"/>.</summary>
-    public void GotFocus(int page)
-    {
-        if (page != EditorPage)
-        {
-            return;
-        }
-
-        Reticle r = CurrentReticle;
-        Editor.NameText = r.name;
-        Editor.UpText = Format(r.upAmount);
-        Editor.DownText = Format(r.downAmount);
-        Editor.LeftRightText = Format(r.leftAmount);
-        Editor.UnitValueText = r.unitValue.ToString(CultureInfo.InvariantCulture);
-        Editor.SecondaryText = Format(r.secondaryLines);
-        Editor.NoSecondaryOn = r.secondaryLines < 1;
-        ShowUnit(r.unitType);
-        UpdateReticle();
-    }
-
-    public void MradToggle(bool on) => SetUnit(on, AllUnits.MRAD);
-
-    public void MoaToggle(bool on) => SetUnit(on, AllUnits.MOA);
-
-    public void CmToggle(bool on) => SetUnit(on, AllUnits.CM100);
-
-    public void InchToggle(bool on) => SetUnit(on, AllUnits.INCH100);
-
-    public void NameUpdated(string text)
-    {
-        CurrentReticle.name = text ?? "";
-        UpdateReticle();
-    }
-
-    public void UpLinesUpdated(string text) => UpdateCount(text, r => r.upAmount, (r, v) => r.upAmount = v, t => Editor.UpText = t);
-
-    public void DownLinesUpdated(string text) => UpdateCount(text, r => r.downAmount, (r, v) => r.downAmount = v, t => Editor.DownText = t);
-
-    /// <summary>The one input of both side counts: sets <c>leftAmount</c> and <c>rightAmount</c>.</summary>
-    public void LeftRightLinesUpdated(string text) =>
-        UpdateCount(text, r => r.leftAmount, (r, v) => (r.leftAmount, r.rightAmount) = (v, v), t => Editor.LeftRightText = t);
-
     /// <summary>
-    /// The main-mark spacing, in the reticle's unit. A text that does not read as a positive finite number puts the
-    /// stored value back: a spacing of 0 would put the marker at infinity.
+    /// Makes the reticle of <paramref name="setup"/> the edited one (its list entry by <c>index</c>) and returns its
+    /// position. A setup whose index names no list entry has its own copy appended to the list and is linked to it,
+    /// so that saving re-links it rather than an unrelated reticle.
     /// </summary>
-    public void mRadLinesUpdated(string text)
+    public int EditReticleOf(Calc.BallisticSetup setup)
     {
-        Reticle r = CurrentReticle;
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value <= 0)
+        ArgumentNullException.ThrowIfNull(setup);
+        if ((uint)setup.reticle.index >= (uint)reticles.Count)
         {
-            Editor.UnitValueText = r.unitValue.ToString(CultureInfo.InvariantCulture);
-            return;
+            reticles.Add(new Reticle(setup.reticle));
+            IndexReticles();
+            setup.reticle = reticles[^1];
         }
 
-        r.unitValue = value;
-        UpdateReticle();
-    }
-
-    /// <summary>Secondary marks between two main marks; a text that is not a count of 0 or more changes nothing.</summary>
-    public void SecondaryUpdated(string text)
-    {
-        if (!TryReadCount(text, out int value))
-        {
-            return;
-        }
-
-        CurrentReticle.secondaryLines = value;
-        UpdateReticle();
-    }
-
-    /// <summary>The no-secondary-marks switch: on gives 0 secondary marks, off gives 1.</summary>
-    public void SecondaryToggleUpdated(bool on)
-    {
-        CurrentReticle.secondaryLines = on ? 0 : 1;
-        Editor.NoSecondaryOn = on;
-        Editor.SecondaryText = Format(CurrentReticle.secondaryLines);
-        UpdateReticle();
+        currentIndex = setup.reticle.index;
+        return currentIndex;
     }
 
     /// <summary>Stores the reticles and the setups and raises <see cref="onReticleUpdated"/> with the current reticle (the preview redraws on it).</summary>
@@ -273,49 +211,4 @@ public sealed class ReticleManager
 
         PageRequested.Raise(SetupEditorPage);
     }
-
-    private void SetUnit(bool on, AllUnits unit)
-    {
-        if (!on)
-        {
-            return;
-        }
-
-        CurrentReticle.unitType = unit;
-        ShowUnit(unit);
-        UpdateReticle();
-    }
-
-    private void ShowUnit(AllUnits unit)
-    {
-        if (UnitLabelOf(unit) is not { } label)
-        {
-            return; // a unit a reticle does not use leaves switch and label as they are
-        }
-
-        Editor.UnitLabel = label;
-        Editor.MradOn = unit == AllUnits.MRAD;
-        Editor.MoaOn = unit == AllUnits.MOA;
-        Editor.CmOn = unit == AllUnits.CM100;
-        Editor.InchOn = unit == AllUnits.INCH100;
-    }
-
-    private void UpdateCount(string text, Func<Reticle, int> get, Action<Reticle, int> set, Action<string> show)
-    {
-        Reticle r = CurrentReticle;
-        if (!TryReadCount(text, out int value))
-        {
-            show(Format(get(r)));
-            return;
-        }
-
-        set(r, value);
-        UpdateReticle();
-    }
-
-    // Counts are whole numbers of marks; a negative count has no marks to draw.
-    private static bool TryReadCount(string text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 0;
-
-    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

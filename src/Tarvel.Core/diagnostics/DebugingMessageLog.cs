@@ -39,6 +39,7 @@ public sealed class DebugingMessageLog : IDisposable
     private readonly bool _attachedToAppLog;
     private int _characters;
     private long _version;
+    private long _consoleVersion;
     private string? _text;
     private string _iterationText = "";
     private string _maxIterationsText;
@@ -78,6 +79,10 @@ public sealed class DebugingMessageLog : IDisposable
 
     /// <summary>Goes up by one with every change of a text below.</summary>
     public long Version => Interlocked.Read(ref _version);
+
+    /// <summary>Goes up by one with every change of the console text only (a line logged, the console cleared), so
+    /// that a view rebuilds the long console text only then, not at every iteration count.</summary>
+    public long ConsoleVersion => Interlocked.Read(ref _consoleVersion);
 
     /// <summary>The console text: a line feed before each kept line, so it begins with a line feed.</summary>
     public string Text
@@ -158,7 +163,7 @@ public sealed class DebugingMessageLog : IDisposable
                 _characters -= _lines.Dequeue().Length + 1;
             }
 
-            Changed();
+            ConsoleChanged();
         }
     }
 
@@ -208,7 +213,7 @@ public sealed class DebugingMessageLog : IDisposable
         {
             _lines.Clear();
             _characters = 0;
-            Changed();
+            ConsoleChanged();
         }
     }
 
@@ -232,10 +237,13 @@ public sealed class DebugingMessageLog : IDisposable
 
     private static string FormatLimit(int limit) => limit.ToString(CultureInfo.InvariantCulture);
 
-    private void Changed()
+    private void Changed() => Interlocked.Increment(ref _version);
+
+    private void ConsoleChanged()
     {
         _text = null;
-        Interlocked.Increment(ref _version);
+        Interlocked.Increment(ref _consoleVersion);
+        Changed();
     }
 
     private string BuildText()

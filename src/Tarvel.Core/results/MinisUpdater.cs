@@ -8,8 +8,8 @@ namespace Tarvel.Core.Results;
 /// <summary>
 /// The quick-view summaries beside the results: twelve read-only texts of the current conditions in the user's
 /// units (whole numbers and decimals rounded with halves to even, '.' as separator), each with a localized caption.
-/// Filled from the live conditions when created and again at every <c>OnCalculationPropertiesUpdated</c>; the
-/// captions follow the language. Interface thread only.
+/// Filled from the live conditions when created and again at every <c>OnCalculationPropertiesUpdated</c> and every
+/// settings change (units); the captions follow the language. Interface thread only.
 /// </summary>
 public sealed class MinisUpdater : IDisposable
 {
@@ -55,6 +55,8 @@ public sealed class MinisUpdater : IDisposable
         _localization = localization ?? LocalizationManager.Instance;
         _driver.OnCalculationPropertiesUpdated.Subscribe(CaclPropsUpdated);
         _localization.OnLanguageChanged.Subscribe(LocalizeCaptions);
+        // A unit switched on the settings page changes no condition, yet every text must show the new unit.
+        _settings.OnSettingsChanged.Subscribe(RefillFromDriver);
         LocalizeCaptions();
         CaclPropsUpdated(_driver.CalcProperties);
     }
@@ -147,7 +149,10 @@ public sealed class MinisUpdater : IDisposable
     {
         _driver.OnCalculationPropertiesUpdated.Unsubscribe(CaclPropsUpdated);
         _localization.OnLanguageChanged.Unsubscribe(LocalizeCaptions);
+        _settings.OnSettingsChanged.Unsubscribe(RefillFromDriver);
     }
+
+    private void RefillFromDriver() => CaclPropsUpdated(_driver.CalcProperties);
 
     private float In(float metric, UnitGroup group) => UnitConverter.ConvertFromMetric(metric, _settings.GetUnitType(group));
 

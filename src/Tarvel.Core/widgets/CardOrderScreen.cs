@@ -55,11 +55,44 @@ public sealed class CardOrderScreen
         }
     }
 
-    /// <summary>Stores the menu's names in display order as <c>analysisViewOrder</c> and saves, without notifying.</summary>
+    /// <summary>
+    /// Stores the menu's names in display order as <c>analysisViewOrder</c> and saves, without notifying. Cards the
+    /// current setup kind hides (items outside the menu's container, e.g. stability for a G1/G7 setup) keep their
+    /// stored place, so that reordering the shown cards does not drop them from the order.
+    /// </summary>
     public void StoreOrder()
     {
-        _settings.analysisViewOrder = _menu.GetNameOrder();
+        _settings.analysisViewOrder = WithHiddenCards(_menu.GetNameOrder(), _settings.analysisViewOrder);
         _settings.Save();
+    }
+
+    // The shown names with each hidden card put back at its stored position (its laid-out one when the stored
+    // order lacks it), as many entries as the menu has items.
+    private string[] WithHiddenCards(string[] shown, string[]? stored)
+    {
+        var order = shown.Where(name => name.Length > 0).ToList();
+        var hidden = new List<(string Name, int Position)>();
+        for (int k = 0; k < _menu.items.Count; k++)
+        {
+            OrderItemBehaviour item = _menu.items[k];
+            if (item.container != _menu.refTransform)
+            {
+                int position = stored is null ? -1 : Array.IndexOf(stored, item.name);
+                hidden.Add((item.name, position >= 0 ? position : k));
+            }
+        }
+
+        foreach ((string name, int position) in hidden.OrderBy(h => h.Position))
+        {
+            order.Insert(Math.Min(position, order.Count), name);
+        }
+
+        while (order.Count < _menu.items.Count)
+        {
+            order.Add("");
+        }
+
+        return order.ToArray();
     }
 
     /// <summary>Leaving the screen: raises the settings' change notification, then answers <paramref name="leaveDone"/>(true).</summary>

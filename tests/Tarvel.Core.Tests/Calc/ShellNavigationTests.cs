@@ -145,6 +145,22 @@ public class ShellNavigationTests : IDisposable
     }
 
     [Fact]
+    public void Back_OnReticleEditorOpenedFromCalculator_ReturnsThereOnceThenToSetupEditorAgain()
+    {
+        _shell.Sidebar.Navigator.SetReticleEditorReturnPage(ShellPages.Calculator);
+        _shell.Sidebar.SwitchPageWithoutSidebar(ShellPages.ReticleEditor);
+
+        _shell.Sidebar.Back();
+        Assert.Equal(ShellPages.Calculator, _shell.Sidebar.currentTabindex);
+
+        // The next visit, from the setup editor, goes back there as before.
+        _shell.Sidebar.SwitchPageWithoutSidebar(ShellPages.SetupEditor);
+        _shell.Sidebar.SwitchPageWithoutSidebar(ShellPages.ReticleEditor);
+        _shell.Sidebar.Back();
+        Assert.Equal(ShellPages.SetupEditor, _shell.Sidebar.currentTabindex);
+    }
+
+    [Fact]
     public void Back_WithSidebarOpen_ClosesItAndStaysOnPage()
     {
         _shell.Sidebar.SwitchPageWithoutSidebar(ShellPages.Settings);

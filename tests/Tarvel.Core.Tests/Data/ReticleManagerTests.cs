@@ -211,4 +211,67 @@ public class ReticleManagerTests : IDisposable
 
         Assert.Equal(["leave True", "save"], order);
     }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-US")]
+    public void InputHandlers_Accepted_EditorShowsTheStoredValue(string culture)
+    {
+        CultureInfo saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            ReticleManager store = NewStore();
+            store.GotFocus(ReticleManager.EditorPage);
+
+            store.UpLinesUpdated("007");
+            store.DownLinesUpdated("12");
+            store.LeftRightLinesUpdated("4");
+            store.mRadLinesUpdated("0.50");
+            store.NameUpdated("Tree");
+            store.SecondaryUpdated("3");
+
+            ReticleEditorState e = store.Editor;
+            Assert.Equal(("Tree", "7", "12", "4", "0.5", "3"), (e.NameText, e.UpText, e.DownText, e.LeftRightText, e.UnitValueText, e.SecondaryText));
+            Assert.False(e.NoSecondaryOn);
+
+            // A count that does not read leaves the stored one, and the field shows it again.
+            store.SecondaryUpdated("two");
+            Assert.Equal((3, "3"), (store.CurrentReticle.secondaryLines, e.SecondaryText));
+            store.SecondaryUpdated("0");
+            Assert.True(e.NoSecondaryOn);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Fact]
+    public void EditReticleOf_ListedReticle_BecomesCurrent()
+    {
+        ReticleManager store = NewStore();
+        store.AddReticle().name = "Second";
+        AddSetupUsing("uses second", store.reticles[1]);
+
+        Assert.Equal(1, store.EditReticleOf(_context.Manager.ballisticSetups[0]));
+        Assert.Equal(("Second", 2), (store.CurrentReticle.name, store.reticles.Count));
+    }
+
+    [Fact]
+    public void EditReticleOf_IndexNamesNoEntry_CopyAppendedAndSaveRelinksIt()
+    {
+        ReticleManager store = NewStore();
+        AddSetupUsing("lost reticle", new Reticle { index = 7, name = "Own", upAmount = 3 });
+        BallisticSetup setup = _context.Manager.ballisticSetups[0];
+
+        int position = store.EditReticleOf(setup);
+
+        Assert.Equal(1, position);
+        Assert.Equal(("Own", 3, 1), (store.CurrentReticle.name, store.CurrentReticle.upAmount, store.CurrentReticle.index));
+        Assert.Same(store.CurrentReticle, setup.reticle);
+        store.UpLinesUpdated("8");
+        store.Save(true);
+        Assert.Equal(8, SetupJson.ReadList(_context.Read(BulletManager.SetupsFileName))[0].reticle.upAmount);
+    }
 }

@@ -235,4 +235,19 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal([true], answers);
         Assert.Equal(2, _notified);
     }
+
+    [Fact]
+    public void MovingACard_WhileACardIsHidden_KeepsTheHiddenCardAtItsStoredPlace()
+    {
+        _settings.analysisViewOrder = ["Energy", "Trajectory", "Velocity", "Stability"];
+        _page.GotFocus(ShellPages.Settings);
+        // A G1/G7 setup parks the stability card outside the card row, as the side bar's card layout does.
+        new OrderItemContainer().Add(_menu.items.Single(i => i.name == "Stability"));
+        new OrderItemContainer().Add(_menu.items.Single(i => i.name == "Energy"));
+        _page.OpenCardOrder();
+
+        _menu.items.Single(i => i.name == "Velocity").OnOrderUpButton();
+
+        Assert.Equal(["Energy", "Velocity", "Trajectory", "Stability"], Stored().analysisViewOrder!);
+    }
 }

@@ -287,11 +287,73 @@ public sealed class SetupEditorFieldTests : IDisposable
         Assert.Equal("1013", _f.View.AirPressureText);
     }
 
+    [Fact]
+    public void TwistDirection_LeftThenRight_FlipsTheSignInInchesAndMetres()
+    {
+        _f.Editor.UpdateTwistDirection(true);
+
+        Assert.Equal((-11.0, "-11", true), (_f.Working.riflingTwistInch, _f.View.TwistText, _f.View.TwistLeft));
+        Assert.Equal(-0.2794, _f.Working.riflingTwist, 12);
+
+        // The magnitude typed next keeps the chosen side only when typed with its sign; the switch follows the text.
+        _f.Editor.UpdateRiflingTwist("9");
+        Assert.False(_f.View.TwistLeft);
+        _f.Editor.UpdateTwistDirection(true);
+        _f.Editor.UpdateTwistDirection(false);
+
+        Assert.Equal((9.0, "9", false), (_f.Working.riflingTwistInch, _f.View.TwistText, _f.View.TwistLeft));
+        Assert.Equal(0.2286, _f.Working.riflingTwist, 12);
+        Assert.Equal(4, _f.Updates.Count);
+    }
+
+    // Inputs that are not written back keep the accepted text in the view state, so a view that re-reads the state
+    // after every change shows what was typed; text that does not read leaves the last accepted text there.
+    [Theory]
+    [InlineData("name", "My G7 rifle", "My G7 rifle", "My G7 rifle")]
+    [InlineData("poiUp", " 1.5 ", "1.5", "1.5")]
+    [InlineData("poiRight", "-2", "-2", "-2")]
+    [InlineData("v0", "845", "845", "845")]
+    [InlineData("weight", "10.25", "10.25", "10.25")]
+    [InlineData("bc", "0.243", "0.243", "0.243")]
+    public void NotWrittenBackInputs_TypedText_KeptInTheViewStateUntilAGoodOne(string field, string typed, string shown, string afterNonsense)
+    {
+        Handler(field)(typed);
+        Assert.Equal(shown, ViewText(field));
+
+        Handler(field)("abc");
+
+        Assert.Equal(field == "name" ? "abc" : afterNonsense, ViewText(field));
+    }
+
+    [Theory]
+    [InlineData(UnitGroup.DISTANCE, AllUnits.YARD, "yd")]
+    [InlineData(UnitGroup.VELOCITY, AllUnits.FEETS_PER_SECOND, "fps")]
+    [InlineData(UnitGroup.WEIGHT, AllUnits.GRAINS, "gr")]
+    [InlineData(UnitGroup.LINEOFSIGHTTOBORE, AllUnits.MILLIMETER, "mm")]
+    public void UnitSuffix_OfTheChosenUnit_LabelsTheInputs(UnitGroup group, AllUnits unit, string suffix)
+    {
+        _f.Use(group, unit);
+
+        Assert.Equal(suffix, _f.Editor.UnitSuffix(group));
+    }
+
+    private string ViewText(string field) => field switch
+    {
+        "name" => _f.View.NameText,
+        "poiUp" => _f.View.PoiUpText,
+        "poiRight" => _f.View.PoiRightText,
+        "v0" => _f.View.SightInV0Text,
+        "weight" => _f.View.WeightText,
+        "bc" => _f.View.BCText,
+        _ => throw new ArgumentOutOfRangeException(nameof(field)),
+    };
+
     private static string RoundTrip(AllUnits unit, double metric) =>
         EditorText.Shown(metric, unit, 0);
 
     private Action<string> Handler(string field) => field switch
     {
+        "name" => _f.Editor.UpdateName,
         "twist" => _f.Editor.UpdateRiflingTwist,
         "sight" => _f.Editor.UpdateLineOfSightToBore,
         "elevation" => _f.Editor.UpdateElevationClick,

@@ -170,6 +170,26 @@ public class DebugingMessageLogTests : IDisposable
     }
 
     [Fact]
+    public void ConsoleVersion_MovesWithTheConsoleTextOnly()
+    {
+        DebugingMessageLog console = CreateDetached();
+        long start = console.ConsoleVersion;
+
+        console.LogIterations("3");
+        console.MaxIterUpdated("9");
+        Assert.Equal(start, console.ConsoleVersion);
+
+        console.Append("Weather: no answer");
+        Assert.Equal(start + 1, console.ConsoleVersion);
+        console.Clear();
+
+        Assert.Equal(start + 2, console.ConsoleVersion);
+        Assert.Equal("", console.Text);
+        Assert.Empty(console.Lines);
+        Assert.Equal("3", console.IterationText); // clearing the console leaves the count
+    }
+
+    [Fact]
     public void Log_FromSeveralThreads_KeepsEveryLine()
     {
         DebugingMessageLog console = CreateDetached(capacity: 10_000);

@@ -7,8 +7,8 @@ namespace Tarvel.App.Views.Calculator;
 
 /// <summary>
 /// What the calculator page shows, for the report file. Texts: the click display ("elevation.clicks", ...), every
-/// typed condition field ("{input}.field"), the source marks ("{input}.source"), the slot choices ("slot{k}.selected",
-/// "slot{k}.busy"), the seven-point rows ("seven.{card}.slot{k}"), the quick view ("minis.{name}"), the card order
+/// typed condition field ("{input}.field") with its unit ("{input}.unit"), the source marks ("{input}.source"), the slot choices ("slot{k}.selected",
+/// "slot{k}.busy"), the seven-point rows ("seven.{card}.slot{k}", their unit "seven.{card}.unit"), the quick view ("minis.{name}"), the card order
 /// ("cards.order"), the chart cards ("card.{name}", "card.{name}.series"), the chart shown large ("charts.large",
 /// its title or empty), the service status texts. Values: the live conditions ("live.{field}", metric), the dial angles
 /// ("dial.{input}.angle", degrees, 0 top, anticlockwise), "slot{k}.firstChoice" (catalogue position), "reticle.cant".
@@ -27,11 +27,17 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         page.Minis.CollectTexts(texts);
         page.Cards.CollectTexts(texts);
         page.Cards.CollectBounds(bounds);
+        // The unit beside each shown seven-point card's heading ("seven.{card}.unit").
+        foreach (SevenPointCardView seven in ((Container)page.Cards.Content).Widgets.OfType<SevenPointCardView>())
+        {
+            texts[$"seven.{seven.Name}.unit"] = ((Label)((Container)seven.Widgets[0]).Widgets[1]).Text ?? "";
+        }
 
         foreach ((string name, RollerConditionView roller) in page.Conditions.Rollers)
         {
             texts[name + ".field"] = roller.Field.Text;
             texts[name + ".source"] = roller.SourceText;
+            texts[name + ".unit"] = roller.Input.suffix;
             if (roller.Drum.Parent is not null && IsShown(roller))
             {
                 bounds[name + ".field"] = CalculatorPageView.ClientBox(roller.Field.Box);

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Input;
+using Myra.Events;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
+using Tarvel.App.Views.Debug;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc.Shell;
 
@@ -14,11 +16,18 @@ namespace Tarvel.App.Views.Shell;
 /// </summary>
 internal sealed class ShellOverlays : IDisposable
 {
+    private readonly SidebarBehaviour _sidebar;
+    private readonly PopupBehaviour _popup;
     private ShellView? _shell;
+    private Desktop? _desktop;
 
-    public ShellOverlays(SidebarBehaviour sidebar, PopupBehaviour popup, AppFonts fonts, Themes themes, Func<string, string>? localize = null)
+    /// <summary>The overlays; <paramref name="debugConsole"/> (or none) is opened by the side bar's debug button, between the bar and the pop-up.</summary>
+    public ShellOverlays(SidebarBehaviour sidebar, PopupBehaviour popup, AppFonts fonts, Themes themes, Func<string, string>? localize = null,
+        DebugConsolePanel? debugConsole = null)
     {
-        ArgumentNullException.ThrowIfNull(sidebar);
+        _sidebar = sidebar ?? throw new ArgumentNullException(nameof(sidebar));
+        _popup = popup ?? throw new ArgumentNullException(nameof(popup));
+        DebugConsole = debugConsole;
         Sidebar = new SidebarView(sidebar, fonts, themes, localize);
         Popup = new PopupView(popup, fonts, themes, localize);
         Input = new ShellInputRouter(sidebar, popup);
@@ -30,14 +39,25 @@ internal sealed class ShellOverlays : IDisposable
 
     public ShellInputRouter Input { get; }
 
+    public DebugConsolePanel? DebugConsole { get; }
+
     /// <summary>Puts both overlays on <paramref name="shell"/> and listens to the keys of <paramref name="desktop"/>.</summary>
     public void AttachTo(ShellView shell, Desktop desktop)
     {
         _shell = shell ?? throw new ArgumentNullException(nameof(shell));
         Sidebar.TopInsetPx = () => shell.TopBar.Bounds.Height;
         shell.AddOverlay(Sidebar);
+        if (DebugConsole is not null)
+        {
+            DebugConsole.TopInsetPx = () => shell.TopBar.Bounds.Height;
+            shell.AddOverlay(DebugConsole);
+            Sidebar.DebugConsoleRequested += OpenDebugConsole;
+        }
+
         shell.AddOverlay(Popup);
-        Input.Attach(desktop);
+        // The keys go to the debug console first (Escape closes it), unless a pop-up waits for its answer.
+        _desktop = desktop ?? throw new ArgumentNullException(nameof(desktop));
+        _desktop.KeyDown += RouteKey;
     }
 
     /// <summary>One frame: the mouse's back button, then the side bar's place and rows.</summary>
@@ -75,8 +95,36 @@ internal sealed class ShellOverlays : IDisposable
 
     public void Dispose()
     {
+        if (_desktop is not null)
+        {
+            _desktop.KeyDown -= RouteKey;
+        }
+
+        Sidebar.DebugConsoleRequested -= OpenDebugConsole;
+        DebugConsole?.Dispose();
         Input.Dispose();
         Popup.Dispose();
         Sidebar.Dispose();
+    }
+
+    private void RouteKey(object? sender, GenericEventArgs<Keys> e)
+    {
+        if (!_popup.IsShown && DebugConsole?.OnKey(e.Data) == true)
+        {
+            return;
+        }
+
+        Input.OnKey(e.Data);
+    }
+
+    // The console is shown over the page beside it, so the side bar closes as it does for a page.
+    private void OpenDebugConsole()
+    {
+        if (_sidebar.isOpen)
+        {
+            _sidebar.SwitchSidebar();
+        }
+
+        DebugConsole?.Open();
     }
 }

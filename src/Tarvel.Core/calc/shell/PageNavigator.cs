@@ -27,6 +27,12 @@ public sealed class PageNavigator
     /// <summary>True while a switch waits for the current page's leave confirmation.</summary>
     public bool IsLeavePending { get; private set; }
 
+    /// <summary>
+    /// Where the back button leaves the reticle editor for: the setup editor, unless the editor was opened from another
+    /// page through <see cref="SetReticleEditorReturnPage"/> for this visit.
+    /// </summary>
+    public int ReticleEditorReturnPage { get; private set; } = ShellPages.SetupEditor;
+
     /// <summary>Raised with the new page index after a page switch that leaves the side bar closed.</summary>
     public readonly Notification<int> OnPageUpdated = new();
 
@@ -47,6 +53,16 @@ public sealed class PageNavigator
         return _backControls[page];
     }
 
+    /// <summary>
+    /// The next visit of the reticle editor returns to <paramref name="page"/> (the calculator's own way into the editor
+    /// comes back to the calculator); leaving the editor restores the setup editor as its return page.
+    /// </summary>
+    public void SetReticleEditorReturnPage(int page)
+    {
+        CheckPage(page);
+        ReticleEditorReturnPage = page == ShellPages.ReticleEditor ? ShellPages.SetupEditor : page;
+    }
+
     /// <summary>True when page <paramref name="page"/> is the one shown.</summary>
     public bool IsPageShown(int page) => page == currentTabindex;
 
@@ -60,6 +76,11 @@ public sealed class PageNavigator
         if (_slide.isTweening)
         {
             return false;
+        }
+
+        if (currentTabindex == ShellPages.ReticleEditor && toPage != ShellPages.ReticleEditor)
+        {
+            ReticleEditorReturnPage = ShellPages.SetupEditor;
         }
 
         currentTabindex = toPage;
@@ -124,7 +145,7 @@ public sealed class PageNavigator
 
     /// <summary>
     /// The back button: an open side bar closes; otherwise the calculator stays, the reticle editor goes back to
-    /// the setup editor and every other page to the calculator, each through the page's leave handler, without the side bar.
+    /// its return page (the setup editor unless it was opened from elsewhere) and every other page to the calculator, each through the page's leave handler, without the side bar.
     /// </summary>
     public void Back()
     {
@@ -139,7 +160,7 @@ public sealed class PageNavigator
             case ShellPages.Calculator:
                 return;
             case ShellPages.ReticleEditor:
-                SwitchPageWithLeave(ShellPages.SetupEditor, false);
+                SwitchPageWithLeave(ReticleEditorReturnPage, false);
                 return;
             default:
                 SwitchPageWithLeave(ShellPages.Calculator, false);

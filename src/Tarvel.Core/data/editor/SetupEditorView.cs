@@ -18,6 +18,9 @@ public sealed class SetupEditorView
     /// <summary>The rifling twist, inches per turn as stored.</summary>
     public string TwistText { get; internal set; } = "";
 
+    /// <summary>The twist-direction switch: on for a left twist (a negative twist).</summary>
+    public bool TwistLeft { get; internal set; }
+
     /// <summary>The sight height in the sight-height unit, 2 decimals.</summary>
     public string SightHeightText { get; internal set; } = "";
 

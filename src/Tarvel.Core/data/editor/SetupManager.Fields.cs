@@ -16,6 +16,7 @@ public sealed partial class SetupManager
         BallisticSetup s = Setup;
         s.name = text ?? "";
         s.nameAndBullet = NameAndBullet(s);
+        View.NameText = s.name;
         ValueUpdated();
     }
 
@@ -33,9 +34,26 @@ public sealed partial class SetupManager
             s.riflingTwist = s.riflingTwistInch * 2.54 / 100;
         }
 
-        View.TwistText = EditorText.Stored(s.riflingTwistInch);
+        ShowTwist(s);
         ValueUpdated();
     }
+
+    /// <summary>
+    /// The twist-direction switch: a left twist (<paramref name="left"/>) stores the twist with a negative sign, a
+    /// right twist with a positive one, in inches and metres per turn; the twist input shows the signed value.
+    /// </summary>
+    public void UpdateTwistDirection(bool left)
+    {
+        BallisticSetup s = Setup;
+        double magnitude = Math.Abs(s.riflingTwistInch);
+        s.riflingTwistInch = left ? -magnitude : magnitude;
+        s.riflingTwist = s.riflingTwistInch * 2.54 / 100;
+        ShowTwist(s);
+        ValueUpdated();
+    }
+
+    /// <summary>The suffix of the unit the user chose for <paramref name="group"/> (the labels beside the inputs).</summary>
+    public string UnitSuffix(UnitGroup group) => CalculatorSettings.SuffixOf(Unit(group));
 
     /// <summary>Sight height in the sight-height unit, 0–1 m; written back rounded to 2 decimals.</summary>
     public void UpdateLineOfSightToBore(string text) => Field(text, UnitGroup.LINEOFSIGHTTOBORE, 0, 1,
@@ -74,10 +92,10 @@ public sealed partial class SetupManager
         (s, v) => s.shootingDirection = v, s => View.ShootingText = EditorText.Stored(s.shootingDirection));
 
     /// <summary>Point of impact up at sight-in, elevation clicks, no limits.</summary>
-    public void UpdateElevationPOI(string text) => Unlimited(text, v => Setup.sightInPoiUp = v);
+    public void UpdateElevationPOI(string text) => Unlimited(text, v => Setup.sightInPoiUp = v, t => View.PoiUpText = t);
 
     /// <summary>Point of impact right at sight-in, windage clicks, no limits.</summary>
-    public void UpdateWindagePOI(string text) => Unlimited(text, v => Setup.sightInPoiRight = v);
+    public void UpdateWindagePOI(string text) => Unlimited(text, v => Setup.sightInPoiRight = v, t => View.PoiRightText = t);
 
     /// <summary>Custom bullet mass in the mass unit (read in single precision), to kilograms, no limits.</summary>
     public void UpdateWeight(string text)
@@ -85,13 +103,14 @@ public sealed partial class SetupManager
         if (EditorText.ReadFloat(text) is { } mass)
         {
             Setup.customMass = EditorText.ToMetric(mass, Unit(UnitGroup.WEIGHT));
+            View.WeightText = text.Trim();
         }
 
         ValueUpdated();
     }
 
     /// <summary>Ballistic coefficient (lb/in²), no limits.</summary>
-    public void UpdateBC(string text) => Unlimited(text, v => Setup.ballisticCoefficient = v);
+    public void UpdateBC(string text) => Unlimited(text, v => Setup.ballisticCoefficient = v, t => View.BCText = t);
 
     /// <summary>Spin-drift factor, 0–2; written back as stored.</summary>
     public void UpdateSpinDrift(string text)
@@ -119,6 +138,7 @@ public sealed partial class SetupManager
         }
 
         s.sightInV0 = Math.Max(EditorText.ToMetric(typed, Unit(UnitGroup.VELOCITY)), 1);
+        View.SightInV0Text = text.Trim();
         if (!s.isPowderVisible && s.v0Sets.Count > 0)
         {
             V0Set first = s.v0Sets[0];
@@ -229,14 +249,23 @@ public sealed partial class SetupManager
         ValueUpdated();
     }
 
-    private void Unlimited(string text, Action<double> store)
+    // An unlimited field that is not written back: its input keeps the accepted text as typed; text that does not
+    // read leaves the last accepted text in the view state, so the view puts that back.
+    private void Unlimited(string text, Action<double> store, Action<string> keepTyped)
     {
         if (EditorText.ReadDouble(text) is { } value)
         {
             store(value);
+            keepTyped(text.Trim());
         }
 
         ValueUpdated();
+    }
+
+    private void ShowTwist(BallisticSetup s)
+    {
+        View.TwistText = EditorText.Stored(s.riflingTwistInch);
+        View.TwistLeft = s.riflingTwistInch < 0;
     }
 
     private void SpinDrift(bool on, double factor)

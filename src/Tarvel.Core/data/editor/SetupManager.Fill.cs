@@ -32,7 +32,7 @@ public sealed partial class SetupManager
         BallisticSetup s = Setup;
         SetupEditorView v = View;
         v.NameText = s.name;
-        v.TwistText = EditorText.Stored(s.riflingTwistInch);
+        ShowTwist(s);
         v.SightHeightText = EditorText.Shown(s.lineOfSightToBore, Unit(UnitGroup.LINEOFSIGHTTOBORE), 2);
         v.ElevationClickText = EditorText.Stored(s.elevationClickValue);
         v.WindageClickText = EditorText.Stored(s.windageClickValue);

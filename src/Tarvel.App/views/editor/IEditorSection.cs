@@ -1,0 +1,17 @@
+using Myra.Graphics2D.UI;
+using Tarvel.Core.Data.Editor;
+
+namespace Tarvel.App.Views.Editor;
+
+/// <summary>One panel of the setup editor page: built once, refilled from the editor's state, described for the report.</summary>
+internal interface IEditorSection
+{
+    /// <summary>The panel's widget.</summary>
+    Widget Root { get; }
+
+    /// <summary>Shows <paramref name="view"/> (the editor's state after its last change).</summary>
+    void Refresh(SetupEditorView view);
+
+    /// <summary>Adds the panel's texts, values and bounds to <paramref name="report"/>.</summary>
+    void Report(EditorReport report);
+}

@@ -1,0 +1,52 @@
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Registration;
+using Tarvel.Core.Data.Editor;
+
+namespace Tarvel.App.Views.Editor;
+
+/// <summary>The spin-drift panel: on (factor 1), off (0) or a custom factor of 0–2 typed in its field.</summary>
+internal sealed class SpinDriftSectionView : IEditorSection
+{
+    private readonly SetupManager _model;
+    private readonly SwitchButton _on;
+    private readonly SwitchButton _off;
+    private readonly SwitchButton _custom;
+    private readonly CommitTextBox _factor;
+
+    public SpinDriftSectionView(SetupManager model, EditorWidgets w)
+    {
+        _model = model;
+        VerticalStackPanel panel = w.Section("SPIN_DRIFT");
+        _on = w.Switch("ON", model.SpinDriftOnToggle);
+        _off = w.Switch("OFF", model.SpinDriftOffToggle);
+        _custom = w.Switch("CUSTOM", model.SpinDriftCustomToggle);
+        var switches = new HorizontalStackPanel { Spacing = 8 };
+        switches.Widgets.Add(_on.Button);
+        switches.Widgets.Add(_off.Button);
+        switches.Widgets.Add(_custom.Button);
+        panel.Widgets.Add(switches);
+        _factor = w.Field(model.UpdateSpinDrift);
+        // The factor stays offered: the custom switch starts it at 1, which the on switch also means.
+        panel.Widgets.Add(w.Row("SPINDRIFTMULTIPLIER", _factor));
+        Root = panel;
+    }
+
+    public Widget Root { get; }
+
+    public void Refresh(SetupEditorView view)
+    {
+        _on.Show(view.SpinDriftOn);
+        _off.Show(view.SpinDriftOff);
+        _custom.Show(view.SpinDriftCustom);
+        _factor.Show(view.SpinDriftText);
+    }
+
+    public void Report(EditorReport report)
+    {
+        SetupEditorView view = _model.View;
+        report.Switch("editor.spin.on", _on, view.SpinDriftOn);
+        report.Switch("editor.spin.off", _off, view.SpinDriftOff);
+        report.Switch("editor.spin.custom", _custom, view.SpinDriftCustom);
+        report.Field("editor.spinDrift", _factor);
+    }
+}
