@@ -223,7 +223,7 @@ public sealed class GraphElementHandler
     private Vector3 PerspectivePosition(float heightPx)
     {
         LineGraphDrawer g = drawer;
-        var key = new FramingKey(false, width, -heightPx, _scaleTarget, (g.step, g.stepY, g.stepZ, g.graphFloor, g.graphZStart, g.xValueMultiplier),
+        var key = new FramingKey(false, width, heightPx, _scaleTarget, (g.step, g.stepY, g.stepZ, g.graphFloor, g.graphZStart, g.xValueMultiplier),
             (g.xSuffix, g.ySuffix, g.zSuffix), measureLabel!("0").Y);
         if (key != _perspectiveFor)
         {
