@@ -78,6 +78,27 @@ public sealed class TrajectoryTableViewTests
         _output.WriteLine(FormattableString.Invariant(
             $"frame time while scrolling: median period {back.Value("frameMedianMs")} ms, median work {back.Value("frameWorkMedianMs")} ms"));
         Assert.InRange(back.Value("frameMedianMs"), 1, 1000);
+        AssertRowsFill(back);
+
+        // A smaller window: the rows are rebound to a twentieth of the list's new height and fill it, then scroll on.
+        app.Resize(1024, 720);
+        ShownReport resized = app.WaitForReport(
+            r => (r.WindowWidth, r.WindowHeight) == (1024, 720) && r.Value("listPx") == r.Box("table.list")[3],
+            AppWindow.ReactTimeout, "the list at the 1024×720 size");
+        Assert.True(resized.Box("table.list")[3] < back.Box("table.list")[3]);
+        AssertRowsFill(resized);
+        SaveScreenshot(app, "table-1024x720.png");
+        app.WheelNotch(x - 100, resized.Box("table.list")[1] + 40, down: true);
+        ShownReport scrolledSmall = app.WaitForReport(r => r.Value("scrollPx") > 0, AppWindow.ReactTimeout, "the resized list scrolled");
+        Assert.Equal(Math.Min(scrolledSmall.Value("maxScrollPx"), 3 * RowPitch(scrolledSmall)), scrolledSmall.Value("scrollPx"), 1f);
+        AssertRowsFill(scrolledSmall);
+        app.Resize(1280, 800);
+        ShownReport restored = app.WaitForReport(
+            r => (r.WindowWidth, r.WindowHeight) == (1280, 800) && r.Value("listPx") == r.Box("table.list")[3] && r.Value("scrollPx") > 0,
+            AppWindow.ReactTimeout, "the list back at 1280×800, still scrolled");
+        AssertRowsFill(restored);
+        app.WheelNotch(x, y, down: false);
+        back = app.WaitForReport(r => r.Value("scrollPx") == 0, AppWindow.ReactTimeout, "the list back at its top");
 
         // Export: no mail program here, so the file lands in the data folder and "Save as" is offered.
         app.ClickInto(back.Box("table.share"));
@@ -104,6 +125,16 @@ public sealed class TrajectoryTableViewTests
         Assert.StartsWith(app.DataDir, png);
         AssertPictureNotBlank(png);
         File.Copy(png, Path.Combine(Directory.CreateDirectory(ArtifactsDir).FullName, "table-picture.png"), overwrite: true);
+    }
+
+    // The rows take a twentieth of the list's height each and leave no stretch of it bare, nor overlap.
+    private static void AssertRowsFill(ShownReport r)
+    {
+        int height = r.Box("table.list")[3];
+        Assert.Equal(height / 20f, r.Value("rowPx"), 0.01f);
+        Assert.InRange(r.Value("uncoveredPx"), 0, 1); // a pixel of rounding between rows
+        Assert.Equal(0, r.Value("overlapPx"));
+        Assert.True(r.Value("drawnRows") >= 17, $"only {r.Value("drawnRows")} rows drawn in a list {height} px tall");
     }
 
     // The row pitch of the list: its height shows twenty rows, each followed by a 3 px gap.

@@ -122,6 +122,56 @@ public sealed class ListScroller
     }
 
     /// <summary>
+    /// The visible rectangle changed to <paramref name="viewportSize"/> (a resized window), rows now
+    /// <paramref name="newTileSize"/>: the content takes the new height, the scroll limits follow, the list stays at
+    /// the item that was at the top (within the new limits), and the pool is bound afresh to the items around it, so
+    /// that the rows fill the new height with neither gaps nor overlaps. A running fling ends. Nothing changes when
+    /// neither the size nor the tile changed.
+    /// </summary>
+    public void Rebind(Vector2 viewportSize, Vector2 newTileSize)
+    {
+        if (viewportSize == viewport && newTileSize == tileSize && contentHeight == viewportSize.Y)
+        {
+            return;
+        }
+
+        StopFling();
+        float topItem = Pitch > 0 ? genericPos.Y / Pitch : 0;
+        viewport = viewportSize;
+        contentHeight = viewportSize.Y;
+        tileSize = newTileSize;
+        totalMax = new Vector2(0, daList.Length * Pitch - contentHeight);
+        genericPos = new Vector2(viewport.X / 2, ClampScroll(topItem * Pitch));
+        foreach (AbstractListItem item in daList)
+        {
+            item.rectTransform = null;
+            item.position = Vector2.Zero;
+        }
+
+        // The pool starts one row above the first visible item (the band keeps a row beyond each edge).
+        int pool = _pool.Count;
+        int first = Pitch > 0 ? (int)MathF.Floor(genericPos.Y / Pitch) - 1 : 0;
+        first = Math.Clamp(first, 0, Math.Max(0, daList.Length - pool));
+        for (int w = 0; w < pool; w++)
+        {
+            ListRowWidget widget = _pool[w];
+            int k = first + w;
+            if (k < daList.Length)
+            {
+                daList[k].position = PositionOf(k);
+                Bind(widget, daList[k]);
+            }
+            else
+            {
+                widget.boundItem = null;
+                widget.isActive = false;
+            }
+        }
+
+        UpdatePositions();
+    }
+
+    /// <summary>
     /// Places every item and its widget at the scroll position, then hands on the widgets of items more than one
     /// pitch above the top (towards later items) and below the bottom (towards earlier items).
     /// </summary>

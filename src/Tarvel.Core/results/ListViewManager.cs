@@ -293,6 +293,26 @@ public sealed class ListViewManager : IBackControl
         Populated?.Invoke();
     }
 
+    /// <summary>
+    /// The list's visible rectangle is now <paramref name="size"/> pixels (the window was resized): the rows take
+    /// a twentieth of the new height each and the scroller's pool is bound afresh to fill it.
+    /// </summary>
+    public void OnViewportChanged(Vector2 size)
+    {
+        if (!(size.X > 0 && size.Y > 0) || !float.IsFinite(size.X) || !float.IsFinite(size.Y))
+        {
+            return;
+        }
+
+        if (scroller.daList.Length == 0)
+        {
+            scroller.viewport = size;
+            return;
+        }
+
+        scroller.Rebind(size, new Vector2(0, size.Y / VisibleTiles));
+    }
+
     /// <summary>Rounds every row to its columns' decimals (halves to even) and reduces angles of impact of 360° or more.</summary>
     public void RoundValues()
     {

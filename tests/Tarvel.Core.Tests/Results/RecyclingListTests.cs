@@ -25,12 +25,12 @@ public class RecyclingListTests
         items.Select((item, k) => (item, k)).Where(p => p.item.rectTransform is not null).Select(p => p.k).ToArray();
 
     /// <summary>Every item with a part inside the view has a widget at its place showing it; no widget shows two items.</summary>
-    private static void AssertViewCovered(ListScroller scroller, List<AbstractListItem> items)
+    private static void AssertViewCovered(ListScroller scroller, List<AbstractListItem> items, float height = Height)
     {
         for (int k = 0; k < items.Count; k++)
         {
             AbstractListItem item = items[k];
-            bool inView = item.position.Y > -Height && item.position.Y - scroller.tileSize.Y < 0;
+            bool inView = item.position.Y > -height && item.position.Y - scroller.tileSize.Y < 0;
             if (inView)
             {
                 ListRowWidget widget = Assert.IsType<ListRowWidget>(item.rectTransform);
@@ -84,6 +84,61 @@ public class RecyclingListTests
             scroller.UpdatePositions();
             Assert.Equal(bound, BoundIndexes(items)); // settled: no widget is handed back and forth
         }
+    }
+
+    // A resized window: the view becomes 600 tall with rows of 60 (pitch 70), or 200 with rows of 20 (pitch 30).
+    [Theory]
+    [InlineData(600f, 60f)]
+    [InlineData(200f, 20f)]
+    public void Rebind_NewViewport_KeepsTheTopItemAndFillsTheNewHeight(float height, float tile)
+    {
+        (ListScroller scroller, List<AbstractListItem> items) = Create();
+        scroller.OnDrag(new Vector2(0, 5 * Pitch)); // item 5 at the top
+
+        scroller.Rebind(new Vector2(100, height), new Vector2(0, tile));
+
+        float pitch = tile + 10;
+        Assert.Equal(5 * pitch, scroller.genericPos.Y, 1e-3f);
+        Assert.Equal(30 * pitch - height, scroller.totalMax.Y, 1e-3f);
+        Assert.Equal(height, scroller.contentHeight);
+        Assert.Same(items[5], scroller.listTransforms.Single(w => w.boundItem is not null && Math.Abs(w.position.Y) < 1e-3f).boundItem);
+        AssertViewCovered(scroller, items, height);
+
+        // Scrolling on in the new size keeps the view covered.
+        foreach (float move in new[] { 45f, 300, -600, 1200 })
+        {
+            scroller.OnDrag(new Vector2(0, move));
+            AssertViewCovered(scroller, items, height);
+        }
+    }
+
+    [Fact]
+    public void Rebind_TallerViewAtTheEnd_ClampsToTheNewLimitAndShowsTheLastRows()
+    {
+        (ListScroller scroller, List<AbstractListItem> items) = Create();
+        scroller.OnDrag(new Vector2(0, 10_000)); // the end: 30 × 50 − 400 = 1100
+        scroller.OnEndDrag(new Vector2(0, 40));
+        Assert.True(scroller.IsFlinging);
+
+        scroller.Rebind(new Vector2(100, 500), new Vector2(0, 40));
+
+        Assert.False(scroller.IsFlinging);
+        Assert.Equal(30 * Pitch - 500, scroller.genericPos.Y, 1e-3f);
+        AssertViewCovered(scroller, items, 500);
+        Assert.NotNull(items[^1].rectTransform);
+    }
+
+    [Fact]
+    public void Rebind_SameViewportAndTile_ChangesNothing()
+    {
+        (ListScroller scroller, List<AbstractListItem> items) = Create();
+        scroller.OnDrag(new Vector2(0, 120));
+        int[] bound = BoundIndexes(items);
+
+        scroller.Rebind(new Vector2(100, Height), new Vector2(0, 40));
+
+        Assert.Equal(120, scroller.genericPos.Y);
+        Assert.Equal(bound, BoundIndexes(items));
     }
 
     [Fact]

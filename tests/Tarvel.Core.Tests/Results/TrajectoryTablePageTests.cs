@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
@@ -111,6 +112,30 @@ public class TrajectoryTablePageTests
         // The shown columns only: range, elevation LOS, MOA, clicks, windage LOS, MOA, energy.
         Assert.Equal([25, 1, 1.42, 0, -0.26, -0.35, 3300], ((ValueListItem)items[3]).fd);
         Assert.Equal(RecordType.STEP | RecordType.HIGHEST, ((ValueListItem)items[2]).recordType);
+    }
+
+    [Fact]
+    public void OnViewportChanged_Resized_RowsTakeATwentiethOfTheNewHeightAndFillIt()
+    {
+        using TableContext table = Populated();
+        ListScroller scroller = table.Page.scroller;
+
+        table.Page.OnViewportChanged(new Vector2(900, 500));
+
+        Assert.Equal(new Vector2(900, 500), scroller.viewport);
+        Assert.Equal(500f / ListViewManager.VisibleTiles, scroller.tileSize.Y, 1e-3f);
+        // Every item reaching into the 500 px view is drawn by a widget at its place.
+        for (int k = 0; k < scroller.daList.Length; k++)
+        {
+            AbstractListItem item = scroller.daList[k];
+            if (item.position.Y > -500 && item.position.Y - scroller.tileSize.Y < 0)
+            {
+                Assert.Equal(item.position, Assert.IsType<ListRowWidget>(item.rectTransform).position);
+            }
+        }
+
+        table.Page.OnViewportChanged(new Vector2(0, 0)); // a collapsed list while the window is minimised: kept
+        Assert.Equal(new Vector2(900, 500), scroller.viewport);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ internal sealed class AnalysisCardsView : ScrollViewer
         _energy = Line(charts.energy, fonts, themes);
         _stability = Line(charts.stability, fonts, themes);
         _pointBlank = Line(charts.pointBlankChart, fonts, themes);
-        _chart3D = new TrajectoryChart3DView(charts.views, themes, fonts.Small);
+        _chart3D = new TrajectoryChart3DView(charts.views, themes);
         // One button steps side, top and perspective: three would not fit the narrow card column.
         Button view = ChartButton.Create("View", themes, fonts);
         view.Click += (_, _) => charts.views.ToggleView();
@@ -125,12 +125,38 @@ internal sealed class AnalysisCardsView : ScrollViewer
         texts["cards.order"] = string.Join(",", ShownOrder);
     }
 
+    /// <summary>
+    /// Client-pixel bounds for the report: the card column ("cards.column") and, of every chart card laid out in
+    /// it, its "Large" button ("card.{name}.large") and its chart ("card.{name}.chart"; over the page while opened
+    /// large), where the column's scrolling has put them (they may lie outside the column's visible part).
+    /// </summary>
+    public void CollectBounds(IDictionary<string, int[]> bounds)
+    {
+        if (Desktop is null)
+        {
+            return;
+        }
+
+        bounds["cards.column"] = CalculatorPageView.ClientBox(this);
+        foreach (IAnalysisCard card in _cards.Values)
+        {
+            if (card is ChartAnalysisCardView chart && chart.Root.Parent is not null)
+            {
+                bounds["card." + chart.Name + ".large"] = CalculatorPageView.ClientBox(chart.Card.LargeButton);
+                if (chart.Card.Chart.Desktop is not null)
+                {
+                    bounds["card." + chart.Name + ".chart"] = CalculatorPageView.ClientBox(chart.Card.Chart);
+                }
+            }
+        }
+    }
+
     /// <summary>Lets go of the 3-D chart's render target.</summary>
     public void DisposeCharts() => _chart3D.Dispose();
 
     private LineChartView Line(UIGraphDrawer chart, AppFonts fonts, Themes themes)
     {
-        var view = new LineChartView(chart, themes, fonts.Small);
+        var view = new LineChartView(chart, themes);
         // A resized chart has dropped its series: the last results are handed over again in the next Update.
         view.ChartResized += () => _representPending = true;
         return view;

@@ -26,6 +26,7 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         page.Clicks.CollectTexts(texts);
         page.Minis.CollectTexts(texts);
         page.Cards.CollectTexts(texts);
+        page.Cards.CollectBounds(bounds);
         // The unit beside each shown seven-point card's heading ("seven.{card}.unit").
         foreach (SevenPointCardView seven in ((Container)page.Cards.Content).Widgets.OfType<SevenPointCardView>())
         {

@@ -57,13 +57,29 @@ internal sealed class ChartCard : Grid
     /// <summary>Takes the chart out of the card (to be shown elsewhere).</summary>
     public Widget TakeOut()
     {
+        SetLarge(true);
         Chart.RemoveFromParent();
         return Chart;
+    }
+
+    // Opened large the chart labels in its large font; back in the card in its small one.
+    private void SetLarge(bool large)
+    {
+        switch (Chart)
+        {
+            case LineChartView line:
+                line.SetLarge(large);
+                break;
+            case TrajectoryChart3DView chart3D:
+                chart3D.SetLarge(large);
+                break;
+        }
     }
 
     /// <summary>Puts the chart back into the card.</summary>
     public void PutBack()
     {
+        SetLarge(false);
         Chart.RemoveFromParent();
         _holder.Widgets.Add(Chart);
     }

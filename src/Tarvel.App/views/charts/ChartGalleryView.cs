@@ -37,13 +37,13 @@ internal sealed class ChartGalleryView : Panel, IShownPage
         [
             ("Velocity", charts.velocity), ("Energy", charts.energy), ("Stability (sg over sd)", charts.stability), ("Point blank", charts.pointBlankChart),
         ];
-        _lineCharts = line.Select(l => new LineChartView(l.Chart, themes, fonts.Small)).ToArray();
+        _lineCharts = line.Select(l => new LineChartView(l.Chart, themes)).ToArray();
         foreach (LineChartView view in _lineCharts)
         {
             view.ChartResized += _feed.Represent;
         }
 
-        _chart3D = new TrajectoryChart3DView(charts.views, themes, fonts.Small);
+        _chart3D = new TrajectoryChart3DView(charts.views, themes);
         _sideButton = ChartButton.Create("Side", themes, fonts);
         _topButton = ChartButton.Create("Top", themes, fonts);
         _perspectiveButton = ChartButton.Create("Perspective", themes, fonts);
@@ -129,6 +129,7 @@ internal sealed class ChartGalleryView : Panel, IShownPage
             ["chart3d.view"] = views.buttonSpriteIndex,
             ["chart3d.tweening"] = views.IsTweening ? 1 : 0,
             ["chart3d.labels"] = _chart3D.ShownLabels,
+            ["chart3d.labelsMovedIn"] = _chart3D.LabelsMovedIn,
             ["chart3d.targetWidth"] = _chart3D.TargetSize.X,
             ["chart3d.targetHeight"] = _chart3D.TargetSize.Y,
         };

@@ -17,14 +17,19 @@ namespace Tarvel.App.Views.Charts;
 internal sealed class LineChartView : Widget
 {
     private readonly Themes _themes;
-    private readonly SpriteFontBase _font;
     private Point _size;
+    private int _fontSize;
 
-    public LineChartView(UIGraphDrawer chart, Themes themes, SpriteFontBase font)
+    public LineChartView(UIGraphDrawer chart, Themes themes)
     {
         Chart = chart ?? throw new ArgumentNullException(nameof(chart));
         _themes = themes;
-        _font = font;
+        // The chart fits its margins and thins its labels to the texts as this view draws them.
+        Chart.measureLabel = text =>
+        {
+            Vector2 size = Font.MeasureString(text);
+            return new NVector2(size.X, size.Y);
+        };
         ClipToBounds = true;
         HorizontalAlignment = HorizontalAlignment.Stretch;
         VerticalAlignment = VerticalAlignment.Stretch;
@@ -35,6 +40,12 @@ internal sealed class LineChartView : Widget
 
     /// <summary>Raised in a render when the widget's size changed; the chart has been resized and wants its series again.</summary>
     public event Action? ChartResized;
+
+    /// <summary>The labels' font: the chart's small size in a card, its large size opened large.</summary>
+    private SpriteFontBase Font => ChartFonts.Get(Chart.labelFontSize);
+
+    /// <summary>Shows the chart in the opened-large (full-screen) layout or back in its card.</summary>
+    public void SetLarge(bool large) => Chart.OnFullscreen(large);
 
     /// <summary>Series currently visible (0 … 3).</summary>
     public int VisibleSeries => Chart.graphs.Count(g => g.Visible && g.Points.Count > 1);
@@ -47,9 +58,10 @@ internal sealed class LineChartView : Widget
             return;
         }
 
-        if (ab.Size != _size)
+        if (ab.Size != _size || Chart.labelFontSize != _fontSize)
         {
             _size = ab.Size;
+            _fontSize = Chart.labelFontSize;
             Chart.SetSize(ab.Width, ab.Height);
             Chart.Inititialize();
             ChartResized?.Invoke();
@@ -65,29 +77,30 @@ internal sealed class LineChartView : Widget
             context.FillRectangle(r, c.Accent * 0.14f);
         }
 
+        // Every tick gets its mark; the ticks that keep their label (the chart leaves out labels that would touch
+        // on a small chart) also get a grid line across the plot.
         foreach (ChartTick t in Chart.yTicks)
         {
-            // Horizontal grid line across the plot at every y tick, then the tick itself.
             Vector2 at = Screen(t.Position);
-            CrispLines.Draw(context, new Vector2(ab.X + Chart.offset.X, at.Y), new Vector2(ab.X + Chart.offset.X + Chart.maxLength, at.Y), c.Grid * 0.6f, 1);
+            if (t.LabelShown)
+            {
+                CrispLines.Draw(context, new Vector2(ab.X + Chart.offset.X, at.Y), new Vector2(ab.X + Chart.offset.X + Chart.maxLength, at.Y), c.Grid * 0.6f, 1);
+                DrawText(context, t.LabelText, Screen(t.LabelPosition), c.Muted);
+            }
+
             CrispLines.Draw(context, at - new Vector2(Chart.tickLength / 2, 0), at + new Vector2(Chart.tickLength / 2, 0), c.Muted, 2);
-            DrawText(context, t.LabelText, Screen(t.LabelPosition), c.Muted, alignRight: false);
         }
 
-        // On a narrow chart every other x label is left out rather than letting neighbours run into each other.
-        float lastRight = float.NegativeInfinity;
         foreach (ChartTick t in Chart.xTicks)
         {
             Vector2 at = Screen(t.Position);
-            CrispLines.Draw(context, new Vector2(at.X, ab.Bottom - Chart.offset.Y), new Vector2(at.X, ab.Bottom - Chart.offset.Y - Chart.maxHeight), c.Grid * 0.6f, 1);
-            CrispLines.Draw(context, at - new Vector2(0, Chart.tickLength / 2), at + new Vector2(0, Chart.tickLength / 2), c.Muted, 2);
-            Vector2 label = Screen(t.LabelPosition);
-            float half = _font.MeasureString(t.LabelText).X / 2;
-            if (label.X - half > lastRight + 6)
+            if (t.LabelShown)
             {
-                DrawText(context, t.LabelText, label, c.Muted, alignRight: false);
-                lastRight = label.X + half;
+                CrispLines.Draw(context, new Vector2(at.X, ab.Bottom - Chart.offset.Y), new Vector2(at.X, ab.Bottom - Chart.offset.Y - Chart.maxHeight), c.Grid * 0.6f, 1);
+                DrawText(context, t.LabelText, Screen(t.LabelPosition), c.Muted);
             }
+
+            CrispLines.Draw(context, at - new Vector2(0, Chart.tickLength / 2), at + new Vector2(0, Chart.tickLength / 2), c.Muted, 2);
         }
 
         DrawPolyline(context, Chart.axis, Screen, c.Text, 2);
@@ -123,17 +136,31 @@ internal sealed class LineChartView : Widget
                 Vector2 e = Screen(end);
                 Dot(context, e, colour, 5);
                 // Above and left of the dot; moved up past the value texts already drawn so none overlap.
-                Vector2 size = _font.MeasureString(s.ValueText);
-                var box = new Rectangle((int)MathF.Min(e.X - size.X - 8, ab.Right - size.X - 4), (int)(e.Y - size.Y - 8), (int)size.X, (int)size.Y);
-                while (valueBoxes.Any(b => b.Intersects(box)))
+                Vector2 size = Font.MeasureString(s.ValueText);
+                // Kept inside the plot's top and the chart's left edge, so that a small chart does not clip it.
+                int boxX = (int)MathF.Max(ab.X + Chart.offset.X + 4, MathF.Min(e.X - size.X - 8, ab.Right - size.X - 4));
+                var box = new Rectangle(boxX, (int)MathF.Max(ab.Bottom - Chart.offset.Y - Chart.maxHeight, e.Y - size.Y - 8), (int)size.X, (int)size.Y);
+                int plotTop = (int)(ab.Bottom - Chart.offset.Y - Chart.maxHeight), plotBottom = (int)(ab.Bottom - Chart.offset.Y);
+                int firstY = box.Y;
+                while (valueBoxes.Any(b => b.Intersects(box)) && box.Y >= plotTop)
                 {
                     box.Y -= (int)size.Y + 2;
+                }
+
+                // No room above inside the plot: below the first place instead.
+                if (box.Y < plotTop)
+                {
+                    box.Y = firstY;
+                    while (valueBoxes.Any(b => b.Intersects(box)) && box.Bottom < plotBottom)
+                    {
+                        box.Y += (int)size.Y + 2;
+                    }
                 }
 
                 valueBoxes.Add(box);
                 // A plate in the panel colour keeps the text readable where it crosses a line.
                 context.FillRectangle(new Rectangle(box.X - 3, box.Y - 1, box.Width + 6, box.Height + 2), c.Panel * 0.85f);
-                context.DrawString(_font, s.ValueText, new Vector2(box.X, box.Y), colour);
+                context.DrawString(Font, s.ValueText, new Vector2(box.X, box.Y), colour);
             }
         }
     }
@@ -157,16 +184,16 @@ internal sealed class LineChartView : Widget
         }
     }
 
-    private void DrawText(RenderContext context, string text, Vector2 centre, Color colour, bool alignRight)
+    private void DrawText(RenderContext context, string text, Vector2 centre, Color colour)
     {
         if (text.Length == 0)
         {
             return;
         }
 
-        Vector2 size = _font.MeasureString(text);
-        float x = alignRight ? centre.X - size.X : centre.X - size.X / 2;
-        context.DrawString(_font, text, new Vector2(MathF.Round(x), MathF.Round(centre.Y - size.Y / 2)), colour);
+        SpriteFontBase font = Font;
+        Vector2 size = font.MeasureString(text);
+        context.DrawString(font, text, new Vector2(MathF.Round(centre.X - size.X / 2), MathF.Round(centre.Y - size.Y / 2)), colour);
     }
 
     private static void DrawLine(RenderContext context, NVector2[]? line, Func<NVector2, Vector2> screen, Color colour, float width)

@@ -17,16 +17,21 @@ namespace Tarvel.App.Views.Charts;
 internal sealed class TrajectoryChart3DView : Widget, IDisposable
 {
     private readonly Themes _themes;
-    private readonly SpriteFontBase _font;
+    private SpriteFontBase _font = ChartFonts.Get(ChartPresets.FontSmall);
     private readonly TrajectoryScene _scene = new();
     private RenderTarget2D? _target;
     private bool _drawn;
 
-    public TrajectoryChart3DView(GraphElementHandler views, Themes themes, SpriteFontBase font)
+    public TrajectoryChart3DView(GraphElementHandler views, Themes themes)
     {
         Views = views ?? throw new ArgumentNullException(nameof(views));
         _themes = themes;
-        _font = font;
+        // The side and top views frame the box with room for the labels as this view draws them.
+        Views.measureLabel = text =>
+        {
+            Vector2 size = _font.MeasureString(text);
+            return new System.Numerics.Vector2(size.X, size.Y);
+        };
         ClipToBounds = true;
         HorizontalAlignment = HorizontalAlignment.Stretch;
         VerticalAlignment = VerticalAlignment.Stretch;
@@ -35,8 +40,14 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
     /// <summary>The chart's views and camera.</summary>
     public GraphElementHandler Views { get; }
 
+    /// <summary>Labels in the card's small font, or in the large font while the chart is opened large.</summary>
+    public void SetLarge(bool large) => _font = ChartFonts.Get(large ? ChartPresets.FontLarge : ChartPresets.FontSmall);
+
     /// <summary>Size of the render target now (pixels), 0 × 0 before the first scene.</summary>
     public Point TargetSize => _target is null ? Point.Zero : new Point(_target.Width, _target.Height);
+
+    /// <summary>Labels the last render had to move in from beyond the picture's edge (0 when the view frames them all).</summary>
+    public int LabelsMovedIn { get; private set; }
 
     /// <summary>Number of labels projected inside the picture at the last scene.</summary>
     public int ShownLabels => _scene.ProjectedLabels.Count;
@@ -83,11 +94,17 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
 
         context.Draw(_target, new Rectangle(ab.X, ab.Y, _target.Width, _target.Height), Color.White);
         Color text = _themes.Colors.Muted;
-        // Labels seen edge-on (the z labels in the side view) fall on one another: only the first of a pile is drawn.
-        var drawn = new List<Rectangle>(_scene.ProjectedLabels.Count);
-        foreach ((Vector2 at, ChartLabel3 label) in _scene.ProjectedLabels)
+        // The numbers of an axis seen end-on (the z axis in the side view, the y axis in the top view) fall on one
+        // another: that pile is left out. The numbers go first; in a small card an axis title that would cover one
+        // is left out instead.
+        List<(Vector2 At, ChartLabel3 Label)> labels = _scene.ProjectedLabels;
+        bool[] piled = ChartFraming.Piled(labels.Select(l => new System.Numerics.Vector2(l.At.X, l.At.Y)).ToArray(), 1);
+        var drawn = new List<Rectangle>(labels.Count);
+        int moved = 0;
+        foreach (int i in Enumerable.Range(0, labels.Count).OrderBy(i => labels[i].Label.IsTitle ? 1 : 0))
         {
-            if (label.Text.Length == 0)
+            (Vector2 at, ChartLabel3 label) = labels[i];
+            if (label.Text.Length == 0 || (piled[i] && !label.IsTitle))
             {
                 continue;
             }
@@ -99,8 +116,19 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
                 ChartTextAlign.Left => at.X,
                 _ => at.X - size.X / 2,
             };
-            var box = new Rectangle((int)MathF.Round(ab.X + x), (int)MathF.Round(ab.Y + at.Y - size.Y / 2), (int)size.X, (int)size.Y);
-            if (drawn.Any(b => b.Intersects(box)))
+            // The framed views hold every label; during a tween (or before the framing follows a resize) a label
+            // that would stick out of the picture is moved in to its edge.
+            var wanted = new System.Numerics.Vector2(x, at.Y - size.Y / 2);
+            System.Numerics.Vector2 inside = ChartFraming.KeepInside(wanted, new(size.X, size.Y), new(ab.Width, ab.Height));
+            if (System.Numerics.Vector2.DistanceSquared(inside, wanted) > 0.25f)
+            {
+                moved++;
+            }
+
+            var box = new Rectangle((int)MathF.Round(ab.X + inside.X), (int)MathF.Round(ab.Y + inside.Y), (int)size.X, (int)size.Y);
+            // A few pixels of room between neighbours, so that numbers of one axis never read as one.
+            var room = new Rectangle(box.X - 3, box.Y, box.Width + 6, box.Height);
+            if (drawn.Any(b => b.Intersects(room)))
             {
                 continue;
             }
@@ -108,6 +136,8 @@ internal sealed class TrajectoryChart3DView : Widget, IDisposable
             drawn.Add(box);
             context.DrawString(_font, label.Text, new Vector2(box.X, box.Y), text);
         }
+
+        LabelsMovedIn = moved;
     }
 
     public void Dispose()

@@ -27,6 +27,7 @@ internal sealed class RecyclingListView : Widget
     private Point _lastTouch;
     private Vector2 _frameDelta;
     private Vector2 _lastFrameDelta;
+    private readonly List<int> _drawnTops = new(32);
 
     /// <summary>False while a panel covers the list: the mouse is left to the panel.</summary>
     public bool InputEnabled { get; set; } = true;
@@ -50,21 +51,24 @@ internal sealed class RecyclingListView : Widget
     /// <summary>Rows drawn in the last frame.</summary>
     public int DrawnRows { get; private set; }
 
+    /// <summary>
+    /// The tallest stretch of the list's height, pixels, that no drawn row covered in the last frame (the gaps after
+    /// rows not counted); 0 when the rows fill the list or when they end above its bottom because the items do.
+    /// </summary>
+    public int UncoveredPx { get; private set; }
+
+    /// <summary>The most that two drawn rows overlapped in the last frame, pixels.</summary>
+    public int OverlapPx { get; private set; }
+
     /// <summary>Wheel notches seen so far (positive away from the user).</summary>
     public int WheelNotches { get; private set; }
 
-    /// <summary>
-    /// One frame: keeps the scroller's viewport at the list's size (pixels) and steps a running fling by
-    /// <paramref name="frameSeconds"/>.
-    /// </summary>
+    /// <summary>The list's size now, pixels (zero before the first layout); the page hands it to the table's model.</summary>
+    public Vector2 ViewportSize => new(ActualBounds.Width, ActualBounds.Height);
+
+    /// <summary>One frame: steps a running fling by <paramref name="frameSeconds"/>.</summary>
     public void Step(float frameSeconds)
     {
-        Rectangle area = ActualBounds;
-        if (area.Width > 0 && area.Height > 0)
-        {
-            _scroller.viewport = new Vector2(area.Width, area.Height);
-        }
-
         RollFrameDelta();
         _scroller.Update(frameSeconds);
     }
@@ -75,6 +79,7 @@ internal sealed class RecyclingListView : Widget
         ThemeColors colors = _themes.Colors;
         context.FillRectangle(area, colors.Background);
         DrawnRows = 0;
+        _drawnTops.Clear();
         if (!RowsVisible)
         {
             DrawSpinner(context, area, colors);
@@ -98,7 +103,38 @@ internal sealed class RecyclingListView : Widget
 
             DrawRow(context, row, new Rectangle(area.X, top, area.Width, rowHeight), colors);
             DrawnRows++;
+            _drawnTops.Add(top);
         }
+
+        MeasureCoverage(area, (int)MathF.Round(pitch), rowHeight);
+    }
+
+    // Gaps and overlaps between the rows drawn, for the report: consecutive tops one pitch apart leave no gap.
+    private void MeasureCoverage(Rectangle area, int pitch, int rowHeight)
+    {
+        _drawnTops.Sort();
+        int uncovered = 0, overlap = 0;
+        int reached = area.Y;
+        for (int i = 0; i < _drawnTops.Count; i++)
+        {
+            int top = _drawnTops[i];
+            uncovered = Math.Max(uncovered, top - reached);
+            if (i > 0)
+            {
+                overlap = Math.Max(overlap, _drawnTops[i - 1] + rowHeight - top);
+            }
+
+            reached = top + pitch;
+        }
+
+        bool lastItemShown = _scroller.daList.Length > 0 && _scroller.daList[^1].rectTransform is { } last && last.position.Y - rowHeight > -area.Height;
+        if (!lastItemShown)
+        {
+            uncovered = Math.Max(uncovered, area.Bottom - reached);
+        }
+
+        UncoveredPx = Math.Max(0, uncovered);
+        OverlapPx = Math.Max(0, overlap);
     }
 
     // The calculating animation: eight dots on a circle, the lit one going round once a second with a fading tail.

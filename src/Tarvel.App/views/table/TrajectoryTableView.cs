@@ -93,6 +93,8 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         _meter.FrameStarted();
         _time += frameSeconds;
         _tick(frameSeconds);
+        // After a resize the rows are rebound to fill the list's new height.
+        _page.OnViewportChanged(_list.ViewportSize);
         _list.Step((float)frameSeconds);
         Refresh();
     }

@@ -11,4 +11,5 @@ namespace Tarvel.Core.Results.Charts;
 /// <param name="Upright">True for the y title: the text runs upwards, turned by 90 degrees.</param>
 /// <param name="LiesInFace">True when the text lies in the box's face (perspective and top views) rather than facing the camera.</param>
 /// <param name="Scale">Size factor of the text (linesAndTextSizeMultip).</param>
-public sealed record ChartLabel3(Vector3 Position, string Text, ChartTextAlign Align, bool Upright, bool LiesInFace, float Scale);
+/// <param name="IsTitle">True for the three axis titles (unit texts), false for the numbers at the grid lines.</param>
+public sealed record ChartLabel3(Vector3 Position, string Text, ChartTextAlign Align, bool Upright, bool LiesInFace, float Scale, bool IsTitle = false);

@@ -6,12 +6,23 @@ namespace Tarvel.Core.Results.Charts;
 
 /// <summary>
 /// The settings of the four 2-D charts of the results pages. Series arrive in display units, so no chart converts
-/// its labels; seven ticks per fitted axis match the steps, of which six cover the span.
+/// its labels; seven ticks per fitted axis match the steps, of which six cover the span. The view measures the
+/// labels (<see cref="UIGraphDrawer.measureLabel"/>), so the margins below are the fallback and the minimum: a chart
+/// in a small card gets margins just wide enough for its labels and keeps every second or third label.
 /// </summary>
 public static class ChartPresets
 {
     /// <summary>Margins of the plot inside the chart rectangle, pixels: left, bottom, right, top (room for the labels).</summary>
     public static readonly Vector4 Margins = new(110, 70, 30, 30);
+
+    /// <summary>Smallest margins when the labels are measured, pixels: left, bottom, right, top.</summary>
+    public static readonly Vector4 MinimumMargins = new(8, 8, 12, 10);
+
+    /// <summary>Tick length, pixels: short, as the small cards have little room around the plot.</summary>
+    public const float TickLength = 10;
+
+    /// <summary>Label font size in pixels in a card and with the chart opened large.</summary>
+    public const int FontSmall = 14, FontLarge = 18;
 
     /// <summary>Velocity over range, with dots.</summary>
     public static UIGraphDrawer Velocity(CalculatorSettings? settings = null) => OverRange(settings);
@@ -25,6 +36,10 @@ public static class ChartPresets
     public static UIGraphDrawer Stability(CalculatorSettings? settings = null) => new(settings)
     {
         offset = Margins,
+        minimumOffset = MinimumMargins,
+        tickLength = TickLength,
+        fontSmall = FontSmall,
+        fontLarge = FontLarge,
         useSetValues = true,
         targetMinLength = 0,
         targetMaxLength = 2,
@@ -44,6 +59,10 @@ public static class ChartPresets
     public static UIGraphDrawer PointBlank(CalculatorSettings? settings = null) => new(settings)
     {
         offset = Margins,
+        minimumOffset = MinimumMargins,
+        tickLength = TickLength,
+        fontSmall = FontSmall,
+        fontLarge = FontLarge,
         tickAmountX = 7,
         tickAmountY = 7,
         floorValues = true,
@@ -66,6 +85,10 @@ public static class ChartPresets
     private static UIGraphDrawer OverRange(CalculatorSettings? settings) => new(settings)
     {
         offset = Margins,
+        minimumOffset = MinimumMargins,
+        tickLength = TickLength,
+        fontSmall = FontSmall,
+        fontLarge = FontLarge,
         tickAmountX = 7,
         tickAmountY = 7,
         floorValues = true,

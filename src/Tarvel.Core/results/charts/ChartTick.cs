@@ -11,4 +11,8 @@ namespace Tarvel.Core.Results.Charts;
 /// <param name="LabelPosition">Centre of the label.</param>
 /// <param name="LabelValue">The number the label shows, in display units.</param>
 /// <param name="LabelText">The label's text, unit suffix included.</param>
-public sealed record ChartTick(Vector2 Position, float RotationDegrees, Vector2 LabelPosition, float LabelValue, string LabelText);
+/// <param name="LabelShown">
+/// False where the label is left out because it would run into its neighbour (see <see cref="UIGraphDrawer.measureLabel"/>);
+/// the tick itself stays.
+/// </param>
+public sealed record ChartTick(Vector2 Position, float RotationDegrees, Vector2 LabelPosition, float LabelValue, string LabelText, bool LabelShown = true);

@@ -18,6 +18,10 @@ public sealed class GraphElementHandler
     private Quaternion _startRotation = Quaternion.Identity;
     private Matrix4x4 _startProjection, _endProjection;
     private float _drawnMultip = float.NaN;
+    private FramingKey _framedFor;
+    private (float Size, Vector2 Centre) _framing;
+    private FramingKey _perspectiveFor;
+    private Vector3 _perspectivePosition;
 
     /// <summary>A handler of <paramref name="drawer"/>'s views, starting in the side view with no tween.</summary>
     public GraphElementHandler(LineGraphDrawer drawer)
@@ -40,7 +44,11 @@ public sealed class GraphElementHandler
     /// <summary>Which of the view button's three sprites shows: the index of <see cref="m_currentFittingMode"/>.</summary>
     public int buttonSpriteIndex => (int)m_currentFittingMode;
 
-    /// <summary>Camera anchor of the perspective view, chart frame: behind the muzzle, above and to the side of the box.</summary>
+    /// <summary>
+    /// Camera anchor of the perspective view, chart frame: behind the muzzle, above and to the side of the box. With
+    /// <see cref="measureLabel"/> set the camera keeps the anchor's turn but comes as near to the box as the box and
+    /// its labels fit the picture.
+    /// </summary>
     public Vector3 perspectiveAnchorPosition { get; set; } = new(-0.9f, 1.4f, -1.6f);
 
     /// <inheritdoc cref="perspectiveAnchorPosition"/>
@@ -60,6 +68,17 @@ public sealed class GraphElementHandler
 
     /// <summary>Height of the chart rectangle, pixels (0 counts as 0.0001).</summary>
     public float height { get; private set; } = 9;
+
+    /// <summary>
+    /// Measures a label's text in pixels as the view draws it (the texts keep their pixel size in every view). When
+    /// set, every view frames the box together with its labels and titles so that none leaves the picture; when null
+    /// the side and top views show a fixed half height of <see cref="ChartCamera.OrthographicSize"/> and the
+    /// perspective view stands at its anchor.
+    /// </summary>
+    public Func<string, Vector2>? measureLabel { get; set; }
+
+    /// <summary>Room kept between the labels and the picture's edges in the framed views, pixels.</summary>
+    public float framingMarginPx { get; set; } = 4;
 
     /// <summary>True while the tween runs.</summary>
     public bool IsTweening => tweenVal < TweenSeconds;
@@ -113,6 +132,8 @@ public sealed class GraphElementHandler
         camera.Rotation = Quaternion.Slerp(_startRotation, rotation, e);
         Vector3 drawnScale = drawer.graphRealScale;
         drawer.graphRealScale = Vector3.Lerp(_scaleStart, _scaleTarget, e);
+        // The end of the tween follows the framing and the size, which may change while it runs.
+        _endProjection = camera.OwnProjection;
         Projection = IsTweening ? Matrix4x4.Lerp(_startProjection, _endProjection, e) : camera.OwnProjection;
         // Labels and lines are rebuilt only when the box or the text scale changed (during a tween or a resize).
         if (drawer.graphRealScale != drawnScale || drawer.linesAndTextSizeMultip != _drawnMultip)
@@ -144,14 +165,78 @@ public sealed class GraphElementHandler
             // The perspective view keeps the box as the last view left it.
             _scaleTarget = _scaleStart;
             drawer.linesAndTextSizeMultip = 1;
-            return (perspectiveAnchorPosition, perspectiveAnchorRotation);
+            return (measureLabel == null ? perspectiveAnchorPosition : PerspectivePosition(heightPx), perspectiveAnchorRotation);
         }
 
         _scaleTarget = new Vector3(aspect + xOffsetThing / aspect, 1, 1);
         drawer.linesAndTextSizeMultip = 650 / heightPx;
         Vector3 s = _scaleTarget;
-        return m_currentFittingMode == GraphFittingMode.SideOrtho
-            ? (new Vector3(s.X / 2, s.Y / 2, -1), Quaternion.Identity)
-            : (new Vector3(s.X / 2, s.Y + 1, s.Z / 2), ChartCamera.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
+        bool side = m_currentFittingMode == GraphFittingMode.SideOrtho;
+        Vector2 centre = side ? new Vector2(s.X / 2, s.Y / 2) : new Vector2(s.X / 2, s.Z / 2);
+        if (measureLabel != null)
+        {
+            (camera.OrthographicSize, centre) = Framing(side, s, heightPx);
+        }
+
+        return side
+            ? (new Vector3(centre.X, centre.Y, -1), Quaternion.Identity)
+            : (new Vector3(centre.X, s.Y + 1, centre.Y), ChartCamera.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
     }
+
+    // Half height (scene units) and centre in the picture plane of the side (x, y) or top (x, z) view that hold the
+    // box of the target scale and every label the drawer places for it. Kept until the view, size or labels change.
+    private (float Size, Vector2 Centre) Framing(bool side, Vector3 scale, float heightPx)
+    {
+        LineGraphDrawer g = drawer;
+        var key = new FramingKey(side, width, heightPx, scale, (g.step, g.stepY, g.stepZ, g.graphFloor, g.graphZStart, g.xValueMultiplier),
+            (g.xSuffix, g.ySuffix, g.zSuffix), measureLabel!("0").Y);
+        if (key == _framedFor)
+        {
+            return _framing;
+        }
+
+        IReadOnlyList<ChartLabel3> labels = g.LabelsFor(scale, g.linesAndTextSizeMultip);
+        Vector2 Plane(Vector3 p) => side ? new Vector2(p.X, p.Y) : new Vector2(p.X, p.Z);
+        var items = new List<FramedText>(labels.Count + 8);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) * scale.X, ((corner >> 1) & 1) * scale.Y, ((corner >> 2) & 1) * scale.Z);
+            items.Add(new FramedText(Plane(p), 0, 0, 0, 0));
+        }
+
+        foreach (ChartLabel3 label in labels)
+        {
+            if (label.Text.Length > 0)
+            {
+                items.Add(FramedText.Of(Plane(label.Position), measureLabel!(label.Text), label.Align));
+            }
+        }
+
+        (float k, Vector2 centre) = ChartFraming.Fit(items, width, heightPx, framingMarginPx);
+        _framedFor = key;
+        _framing = (heightPx / (2 * k), centre);
+        return _framing;
+    }
+
+    // The anchor's turn, seen from as near as the box and its labels fit the picture; kept until the size, box or
+    // ranges change. The anchor's own position when nothing fits.
+    private Vector3 PerspectivePosition(float heightPx)
+    {
+        LineGraphDrawer g = drawer;
+        var key = new FramingKey(false, width, heightPx, _scaleTarget, (g.step, g.stepY, g.stepZ, g.graphFloor, g.graphZStart, g.xValueMultiplier),
+            (g.xSuffix, g.ySuffix, g.zSuffix), measureLabel!("0").Y);
+        if (key != _perspectiveFor)
+        {
+            _perspectiveFor = key;
+            _perspectivePosition = PerspectiveFraming.Fit(camera, perspectiveAnchorRotation, _scaleTarget, g.LabelsFor(_scaleTarget, 1),
+                measureLabel!, width, heightPx, framingMarginPx) ?? perspectiveAnchorPosition;
+        }
+
+        return _perspectivePosition;
+    }
+
+    // What the framing depends on: the view, the picture, the box, the drawer's ranges and unit texts (which make
+    // the label texts) and the font (a line's height).
+    private readonly record struct FramingKey(bool Side, float Width, float Height, Vector3 Scale,
+        (float, float, float, float, float, float) Ranges, (string, string, string) Suffixes, float LineHeight);
 }

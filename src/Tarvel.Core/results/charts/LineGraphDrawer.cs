@@ -124,6 +124,14 @@ public sealed class LineGraphDrawer
         boxScale = graphRealScale;
     }
 
+    /// <summary>The labels a draw would place for a box of <paramref name="scale"/> and a text scale of <paramref name="multip"/>, nothing changed.</summary>
+    public IReadOnlyList<ChartLabel3> LabelsFor(Vector3 scale, float multip)
+    {
+        var built = new LineGraphLabels(this, scale, multip);
+        built.Build();
+        return built.Labels;
+    }
+
     /// <summary>Draws the last series again, for a new box size or text scale (the view tween changes both every frame).</summary>
     public void Redraw() => Draw(_lines);
 

@@ -8,11 +8,27 @@ namespace Tarvel.Core.Results.Charts;
 /// Box coordinates: the front face is z = 0 (towards the side view's camera), the back face z = S.z, the floor y = 0,
 /// the side face x = S.x (where the z labels stand).
 /// </summary>
-internal sealed class LineGraphLabels(LineGraphDrawer g)
+internal sealed class LineGraphLabels
 {
-    private readonly float _m = g.linesAndTextSizeMultip;
-    private readonly Vector3 _s = g.graphRealScale;
-    private readonly float _gridWidth = g.m_betweenLineWidth * g.linesAndTextSizeMultip;
+    private readonly LineGraphDrawer g;
+    private readonly float _m;
+    private readonly Vector3 _s;
+    private readonly float _gridWidth;
+
+    /// <summary>The parts for the drawer's box size and text scale now.</summary>
+    public LineGraphLabels(LineGraphDrawer drawer)
+        : this(drawer, drawer.graphRealScale, drawer.linesAndTextSizeMultip)
+    {
+    }
+
+    /// <summary>The parts for a box of <paramref name="scale"/> and a text scale of <paramref name="multip"/> (a view's target).</summary>
+    public LineGraphLabels(LineGraphDrawer drawer, Vector3 scale, float multip)
+    {
+        g = drawer;
+        _m = multip;
+        _s = scale;
+        _gridWidth = g.m_betweenLineWidth * multip;
+    }
 
     public List<ChartLabel3> Labels { get; } = new();
 
@@ -28,7 +44,7 @@ internal sealed class LineGraphLabels(LineGraphDrawer g)
     public void Build()
     {
         float pad = 0.03f * _m;
-        Label(new(-pad - 0.26f, _s.Y / 2, 0), g.ySuffix, ChartTextAlign.Centre, upright: true);
+        Label(new(-pad - 0.26f, _s.Y / 2, 0), g.ySuffix, ChartTextAlign.Centre, upright: true, title: true);
 
         float target = MathUtility.Remap(g.targetDistance, g.graphXStart, g.graphXEnd, 0, _s.X);
         TargetLines.Add(new(new(target, 0, _s.Z), new(target, _s.Y, _s.Z), _gridWidth));
@@ -42,16 +58,18 @@ internal sealed class LineGraphLabels(LineGraphDrawer g)
             Grid(new(-Protrude, y, 0), new(-Protrude, y, _s.Z));
         }
 
-        Label(new(_s.X / 2, -pad - 0.17f, 0), g.xSuffix, ChartTextAlign.Centre);
+        // The x labels and title also stand in front of the box (−z), so that the top view shows them below its
+        // front edge rather than on it; the side view looks along z and sees no difference.
+        Label(new(_s.X / 2, -pad - 0.17f, -pad - 0.17f), g.xSuffix, ChartTextAlign.Centre, title: true);
         for (int j = 0; j <= 6; j++)
         {
             float x = MathUtility.Remap(g.step * j, g.graphXStart, g.graphXEnd, 0, _s.X);
-            Label(new(x, -pad + Rise, -Protrude), ChartNumber.Default(g.step * j * g.xValueMultiplier), ChartTextAlign.Centre);
+            Label(new(x, -pad + Rise, -Protrude - pad), ChartNumber.Default(g.step * j * g.xValueMultiplier), ChartTextAlign.Centre);
             Grid(new(x, 0, _s.Z), new(x, _s.Y, _s.Z));
             Grid(new(x, 0, -Protrude), new(x, 0, _s.Z));
         }
 
-        Label(new(_s.X + pad + 0.26f, 0, _s.Z / 2), g.zSuffix, ChartTextAlign.Centre);
+        Label(new(_s.X + pad + 0.26f, 0, _s.Z / 2), g.zSuffix, ChartTextAlign.Centre, title: true);
         for (int k = 0; k <= 6; k++)
         {
             float z = k / 6f * _s.Z;
@@ -61,8 +79,8 @@ internal sealed class LineGraphLabels(LineGraphDrawer g)
         }
     }
 
-    private void Label(Vector3 at, string text, ChartTextAlign align, bool upright = false) =>
-        Labels.Add(new ChartLabel3(at, text, align, upright, g.threeDimensionalLabels, _m));
+    private void Label(Vector3 at, string text, ChartTextAlign align, bool upright = false, bool title = false) =>
+        Labels.Add(new ChartLabel3(at, text, align, upright, g.threeDimensionalLabels, _m, title));
 
     private void Grid(Vector3 from, Vector3 to) => GridLines.Add(new ChartLine3(from, to, _gridWidth));
 }

@@ -58,6 +58,18 @@ public sealed class UIGraphDrawer
     /// <summary>Label font size in the normal and the full-screen layout.</summary>
     public int fontSmall = 32, fontLarge = 45;
 
+    /// <summary>
+    /// Measures a label's text in pixels (width, height) in the font the view draws it with. When set, the margins
+    /// grow from <see cref="minimumOffset"/> to hold the widest y label, the x labels' line and the halves of the
+    /// outer labels, the labels sit <see cref="labelGap"/> from their ticks, and only every n-th label is kept where
+    /// neighbours would touch. When null the configured <see cref="offset"/> and label distances hold.
+    /// </summary>
+    public Func<string, Vector2>? measureLabel;
+    /// <summary>Smallest margins (left, bottom, right, top; pixels) while the margins follow the labels.</summary>
+    public Vector4 minimumOffset = new(4, 4, 4, 4);
+    /// <summary>Room between a tick and its label and between neighbouring labels, pixels.</summary>
+    public float labelGap = 4;
+
     /// <summary>Which optional parts this chart has: end and side dots, line of sight, window lines, window band, boundary curve.</summary>
     public bool hasDots, hasLineOfSight, hasWindowLines, hasWindowRectangle, hasParabola;
 
@@ -71,7 +83,10 @@ public sealed class UIGraphDrawer
     public float maxHeight { get; private set; }
 
     /// <summary>The font size of every label now: <see cref="fontLarge"/> full screen, else <see cref="fontSmall"/>.</summary>
-    public int labelFontSize { get; private set; } = 32;
+    public int labelFontSize => isFullscreen ? fontLarge : fontSmall;
+
+    /// <summary>True while the chart is shown full screen (opened large).</summary>
+    public bool isFullscreen { get; private set; }
 
     /// <summary>The axis polyline: top of the y axis, origin, end of the x axis.</summary>
     public IReadOnlyList<Vector2> axis { get; private set; } = [];
@@ -125,12 +140,25 @@ public sealed class UIGraphDrawer
     /// <summary>Draws the axes, ticks, labels, reference lines, window and boundary curve for the current ranges.</summary>
     public void Inititialize()
     {
-        maxLength = width - offset.X - offset.Z;
-        maxHeight = height - offset.Y - offset.W;
+        if (measureLabel != null)
+        {
+            // The label texts do not depend on the margins, so one pass with the old margins gives their sizes.
+            SetPlotSize();
+            var probe = new UIGraphAxes(this, UnitOf);
+            offset = ChartLabelLayout.Margins(this, probe.YTicks(), probe.XTicks(), measureLabel);
+        }
+
+        SetPlotSize();
         var axes = new UIGraphAxes(this, UnitOf);
         axis = axes.AxisLine();
         yTicks = axes.YTicks();
         xTicks = axes.XTicks();
+        if (measureLabel != null)
+        {
+            yTicks = ChartLabelLayout.PlaceY(this, yTicks, measureLabel);
+            xTicks = ChartLabelLayout.PlaceX(this, xTicks, measureLabel);
+        }
+
         lineOfSight = hasLineOfSight ? axes.Horizontal(lineOfSightY) : null;
         windowUp = hasWindowLines ? axes.Horizontal(windowUpY) : null;
         windowDown = hasWindowLines ? axes.Horizontal(windowDownY) : null;
@@ -139,7 +167,7 @@ public sealed class UIGraphDrawer
     }
 
     /// <summary>The full-screen switch of the layout: every label takes the large or the small font.</summary>
-    public void OnFullscreen(bool isFullscreen) => labelFontSize = isFullscreen ? fontLarge : fontSmall;
+    public void OnFullscreen(bool isFullscreen) => this.isFullscreen = isFullscreen;
 
     /// <summary>A point in display units mapped into the plot (margins added when <see cref="useOffset"/>).</summary>
     public Vector2 Map(float x, float y)
@@ -147,6 +175,12 @@ public sealed class UIGraphDrawer
         float px = (x - targetMinLength) * maxLength / (targetMaxLength - targetMinLength);
         float py = (y - targetMinHeight) * maxHeight / (targetMaxHeight - targetMinHeight);
         return useOffset ? new Vector2(px + offset.X, py + offset.Y) : new Vector2(px, py);
+    }
+
+    private void SetPlotSize()
+    {
+        maxLength = width - offset.X - offset.Z;
+        maxHeight = height - offset.Y - offset.W;
     }
 
     private void DrawSeries(int k, IReadOnlyList<Vector3>? line)
