@@ -84,7 +84,8 @@ public sealed class ReticleEditorWindowTests
             && r.Value("reticle.preview.secondaryMarks") == 40, "secondary marks in the preview");
         Assert.True(edited.Value("reticle.preview.version") > opened.Value("reticle.preview.version"));
         SaveShot(app, "reticle-editor-edited.png");
-        SaveWindowShot(app, Path.Combine(RepositoryRoot(), "docs", "screenshots", "reticle-editor.png"));
+        // The window alone, as the README shows it; kept with the artifacts, never written into the source tree.
+        SaveWindowShot(app, Path.Combine(ArtifactsDir, "reticle-editor-window.png"));
 
         // A name typed without Enter is handed over by Back (a button press leaves the field its focus); Back asks
         // "save and exit", and Ok stores and returns to the calculator the editor was opened from.
@@ -178,16 +179,5 @@ public sealed class ReticleEditorWindowTests
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(workDir, "data", "setups.json")));
         return doc.RootElement[setupIndex].GetProperty("reticle").Clone();
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "TarvelBallistics.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new DirectoryNotFoundException("TarvelBallistics.slnx above " + AppContext.BaseDirectory);
     }
 }
