@@ -12,7 +12,13 @@ internal sealed class EditorColumns
     /// <summary>The narrowest page, pixels, that shows both columns side by side (each needs about 600).</summary>
     public const int TwoColumnWidth = 1240;
 
-    private readonly Grid _grid = new() { ColumnSpacing = 14, RowSpacing = 14, Padding = new Thickness(16, 12) };
+    /// <summary>
+    /// Room kept free at the form's right edge, pixels: the page's vertical scroll bar is drawn over the content, and
+    /// without it the right column's border would lie under the bar.
+    /// </summary>
+    public const int ScrollBarRoom = 20;
+
+    private readonly Grid _grid = new() { ColumnSpacing = 14, RowSpacing = 14, Padding = new Thickness(16, 12, 16 + ScrollBarRoom, 12) };
     private readonly Widget _right;
     private bool? _twoColumns;
 
