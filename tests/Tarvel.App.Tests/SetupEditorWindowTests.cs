@@ -157,6 +157,8 @@ public sealed class SetupEditorWindowTests
         ShownReport editor = app.WaitForReport(r => r.Value("shell.page") == 1 && r.Value("sidebar.openness") == 0 && r.Bounds!.ContainsKey("editor.name"),
             AppWindow.ReactTimeout, "the setup editor on the preset");
         Assert.Equal(2, editor.Value("editor.columns"));
+        AssertFormInsideViewport(editor);
+        SaveScreenshot(app, "setup-editor-1280x800.png");
 
         // At the smallest window size the panels stand in one column, and the actions stay in reach.
         app.Resize(1024, 720);
@@ -164,6 +166,7 @@ public sealed class SetupEditorWindowTests
         int[] save = editor.Box("editor.save"), form = editor.Box("editor.name");
         Assert.True(save[0] + save[2] <= 1024 && save[1] + save[3] <= 720, $"save at {string.Join(",", save)}");
         Assert.True(form[0] + form[2] <= 1024, $"the name field at {string.Join(",", form)}");
+        AssertFormInsideViewport(editor);
         SaveScreenshot(app, "setup-editor-1024x720.png");
         string name = editor.Texts["editor.name"];
         Assert.StartsWith(name, presetTitle, StringComparison.Ordinal);
@@ -346,6 +349,14 @@ public sealed class SetupEditorWindowTests
         app.ClickInto(asked.Box("popup.ok"));
         return app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("shell.page") == 1 && r.Texts.ContainsKey("editor.reticle.options"),
             AppWindow.ReactTimeout, "the setup editor after the reticle editor");
+    }
+
+    // The form is no wider than its scroll area less the scroll bar (16 px): no panel lies under the bar or beyond the window.
+    private static void AssertFormInsideViewport(ShownReport r)
+    {
+        int[] form = r.Box("editor.form"), view = r.Box("editor.viewport");
+        Assert.True(form[0] >= view[0] && form[0] + form[2] <= view[0] + view[2] - 16,
+            $"the form at {string.Join(",", form)} in the scroll area {string.Join(",", view)} (both columns need {r.Value("editor.twoColumnWidth")} px)");
     }
 
     // Clicks into a field (scrolled into view), replaces its text and hands it over with Enter.
