@@ -10,7 +10,8 @@ namespace Tarvel.App.Tests;
 /// The settings page in the real window, reached from the calculator through the side bar: every unit group switched
 /// to imperial changes every unit text of the calculator (condition units, quick view, seven-point units and values);
 /// a card moved on the card-order screen re-sorts the calculator's analysis cards, leaving by its back button and by
-/// Escape; a language switch re-reads the page's texts. On the G7 preset, whose solver answers inside the polling
+/// Escape; a language switch re-reads the page's texts; at the smallest window the sections stack and nothing lies
+/// outside the window's width. On the G7 preset, whose solver answers inside the polling
 /// cycle. Screenshots are kept as artifacts (window-sized copies of the page and of the card-order screen too).
 /// </summary>
 [Collection(WindowCollection.Name)]

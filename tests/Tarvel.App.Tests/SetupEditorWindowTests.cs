@@ -10,8 +10,11 @@ namespace Tarvel.App.Tests;
 /// The setup editor page in the real window, driven with the real pointer and keys: a new setup from the side bar,
 /// its name, a custom G7 bullet with its coefficient, mass and muzzle velocity, echoes of clamped inputs, the
 /// velocity rows' bounds, and Save, after which the calculator shows the new setup with the clicks the core
-/// computes for it. Expected clicks are worked out in this process from the setup file the app wrote. Live
-/// following of an unsaved edit is covered by the core's editor tests (the calculator is not on screen meanwhile).
+/// computes for it. Expected clicks are worked out in this process from the setup file the app wrote. Also: a
+/// reticle made from the editor's pick list and edited through its Edit button comes back chosen for the setup and
+/// is drawn by the calculator after saving; typed text survives a refresh of the page; the spin-drift factor field
+/// belongs to the custom switch; the top bar follows the edited name; both window sizes keep the form inside the
+/// window. Live following of an unsaved edit by the calculator is covered by the core's editor tests.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SetupEditorWindowTests
