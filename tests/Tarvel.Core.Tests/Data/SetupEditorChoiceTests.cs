@@ -204,6 +204,23 @@ public sealed class SetupEditorChoiceTests : IDisposable
         Assert.Equal(2, _f.Updates.Count);
     }
 
+    [Fact]
+    public void Weather_WhileAnotherPageIsShown_LeavesTheWorkingCopyAndTheDriverAlone()
+    {
+        double before = _f.Working.temperature;
+        _f.Shell.SwitchPage(ShellPages.Calculator);
+        int updates = _f.Updates.Count;
+
+        _f.Editor.WeatherArrived(300, 990, 40);
+
+        Assert.Equal(before, _f.Working.temperature);
+        Assert.Equal(updates, _f.Updates.Count);
+
+        _f.Shell.CurrentPage = ShellPages.SetupEditor;
+        _f.Editor.WeatherArrived(300, 990, 40);
+        Assert.Equal(300 - 273.15, _f.Working.temperature, 9);
+    }
+
     private static BulletData Bullet(BulletData template, string id, string name, string? cartridge, double v0) =>
         new(template, cartridge) { bulletId = id, bulletName = name, v0 = v0 };
 }

@@ -128,6 +128,8 @@ internal sealed class RecordingEditorShell : ISetupEditorShell
 
     public List<int> Pages { get; } = new();
 
+    public int CurrentPage { get; set; } = ShellPages.SetupEditor;
+
     public string TopBar { get; private set; } = "";
 
     public int CardChecks { get; private set; }
@@ -137,6 +139,7 @@ internal sealed class RecordingEditorShell : ISetupEditorShell
     public void SwitchPage(int page)
     {
         Pages.Add(page);
+        CurrentPage = page;
         OnPageUpdated.Raise(page);
     }
 

@@ -1,4 +1,5 @@
 using Tarvel.Core.Calc;
+using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
 
 namespace Tarvel.Core.Data.Editor;
@@ -12,6 +13,9 @@ public interface ISetupEditorShell
 {
     /// <summary>Raised with the page shown after a page switch that leaves the side bar closed.</summary>
     Notification<int> OnPageUpdated { get; }
+
+    /// <summary>The page shown now (<see cref="ShellPages"/>).</summary>
+    int CurrentPage { get; }
 
     /// <summary>Shows page <paramref name="page"/> without touching the side bar.</summary>
     void SwitchPage(int page);

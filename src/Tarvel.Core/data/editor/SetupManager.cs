@@ -87,12 +87,25 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
 
         _started = true;
         _shell = shell ?? throw new ArgumentNullException(nameof(shell));
-        weather?.onGotWeather.Subscribe(w => UpdateWeather(w.TemperatureK, w.PressureHpa, w.HumidityPercent));
+        weather?.onGotWeather.Subscribe(w => WeatherArrived(w.TemperatureK, w.PressureHpa, w.HumidityPercent));
         onSetupUpdated.Subscribe(_driver.FollowSetup);
         shell.OnPageUpdated.Subscribe(GotFocus);
         _reticles.onReticleUpdated.Subscribe(ReticlesUpdated);
         _library.onBulletDataUpdated.Subscribe(OnBulletDataUpdated);
         GotFocus(ShellPages.SetupEditor);
+    }
+
+    /// <summary>
+    /// A weather result fills the sight-in air only while the editor is shown: the weather button of the calculator
+    /// page also delivers here, and filling a working copy then would put it (with edits the user cancelled) into the
+    /// calculator's slot 0.
+    /// </summary>
+    internal void WeatherArrived(double temperatureKelvin, double pressureHpa, double humidityPercent)
+    {
+        if (_shell?.CurrentPage == ShellPages.SetupEditor)
+        {
+            UpdateWeather(temperatureKelvin, pressureHpa, humidityPercent);
+        }
     }
 
     /// <summary>The side bar's edit, new and copy actions: <paramref name="workingCopy"/> becomes the working copy.</summary>

@@ -15,6 +15,8 @@ public sealed class SidebarEditorShell : ISetupEditorShell
 
     public Notification<int> OnPageUpdated => _sidebar.OnPageUpdated;
 
+    public int CurrentPage => _sidebar.currentTabindex;
+
     public void SwitchPage(int page) => _sidebar.SwitchPageWithoutSidebar(page);
 
     public void ShowOnTopBar(BallisticSetup setup) => _sidebar.ShowOnTopBar(setup);
