@@ -113,6 +113,19 @@ public class ChartSeriesTests
     }
 
     [Fact]
+    public void SetValues3_LastPointAHairPastTheAxisEnd_NotPinned()
+    {
+        UIGraphDrawer chart = ChartPresets.Velocity(Settings());
+        chart.SetSize(400, 300);
+
+        // The six-degree-of-freedom flight's last state at 1200.0085 m on an axis that ends at 1200 m.
+        chart.SetValues3(Line((0, 790), (600, 440), (1200.0085f, 221.2f)), null, null, 1000);
+
+        Assert.Equal(1200, chart.targetMaxLength);
+        Assert.False(chart.graphs[0].EndDotPinned);
+    }
+
+    [Fact]
     public void SetValues3_LastPointNotFinite_DotLeftUnpinned()
     {
         UIGraphDrawer chart = ChartPresets.Stability(Settings());

@@ -10,6 +10,9 @@ public sealed class ChartSeries
 {
     private static readonly Vector2[] None = [];
 
+    /// <summary>How far (pixels) a last point may lie outside the plot and still count as on its edge.</summary>
+    public const float PinSlackPx = 1;
+
     /// <summary>False when the setup has no series: nothing of it is drawn.</summary>
     public bool Visible { get; private set; }
 
@@ -23,7 +26,7 @@ public sealed class ChartSeries
     /// </summary>
     public Vector2? EndDot { get; private set; }
 
-    /// <summary>True when the last point lies outside the plot and <see cref="EndDot"/> sits on the edge towards it.</summary>
+    /// <summary>True when the last point lies more than <see cref="PinSlackPx"/> outside the plot and <see cref="EndDot"/> sits on the edge towards it.</summary>
     public bool EndDotPinned { get; private set; }
 
     /// <summary>Side dots: point count / 10 of them, dot i on point 10 i.</summary>
@@ -63,7 +66,8 @@ public sealed class ChartSeries
         // A point that is not finite has no place to be pinned to; it stays as it is and is not drawn.
         bool finite = float.IsFinite(last.X) && float.IsFinite(last.Y);
         Vector2 pinned = finite ? Vector2.Clamp(last, plotMin, plotMax) : last;
-        EndDotPinned = finite && pinned != last;
+        // Within a pixel counts as on the axis: a flight's last state lies a few millimetres past the axis end.
+        EndDotPinned = finite && Vector2.Distance(pinned, last) > PinSlackPx;
         EndDot = pinned;
         var side = new Vector2[mapped.Length / 10];
         for (int i = 0; i < side.Length; i++)
