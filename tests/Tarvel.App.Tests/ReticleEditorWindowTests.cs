@@ -57,6 +57,18 @@ public sealed class ReticleEditorWindowTests
         Assert.Equal(25, opened.Value("reticle.preview.marks")); // 5 up, 10 down, 5 left, 5 right
         SaveShot(app, "reticle-editor-opened.png");
 
+        // At the smallest window every input, switch, Back and the preview stay wholly inside the window.
+        app.Resize(1024, 720);
+        ShownReport small = WaitEditor(app, r => (r.WindowWidth, r.WindowHeight) == (1024, 720) && r.Box("reticle.preview")[2] > 0, "the editor at 1024 × 720");
+        Assert.All(small.Bounds!.Where(kv => kv.Key.StartsWith("reticle.", StringComparison.Ordinal)), kv =>
+            Assert.True(kv.Value[0] >= 0 && kv.Value[1] >= 0 && kv.Value[0] + kv.Value[2] <= 1024 && kv.Value[1] + kv.Value[3] <= 720,
+                $"{kv.Key} at {string.Join(",", kv.Value)}"));
+        Assert.True(small.Box("reticle.preview")[2] >= 300, "the preview keeps a usable size");
+        SaveShot(app, "reticle-editor-1024x720.png");
+        app.Resize(1280, 800);
+        opened = WaitEditor(app, r => (r.WindowWidth, r.WindowHeight) == (1280, 800) && r.Box("reticle.preview")[2] > small.Box("reticle.preview")[2] - 1,
+            "the editor at 1280 × 800 again");
+
         // 20 marks up: the spacing is set by the 15-mark cap now, so the marks close up (radius ÷ 15 instead of ÷ 10).
         app.ClickInto(opened.Box("reticle.up"));
         app.Type("20");

@@ -10,7 +10,8 @@ namespace Tarvel.App.Tests;
 /// The settings page in the real window, reached from the calculator through the side bar: every unit group switched
 /// to imperial changes every unit text of the calculator (condition units, quick view, seven-point units and values);
 /// a card moved on the card-order screen re-sorts the calculator's analysis cards, leaving by its back button and by
-/// Escape; a language switch re-reads the page's texts. On the G7 preset, whose solver answers inside the polling
+/// Escape; a language switch re-reads the page's texts; at the smallest window the sections stack and nothing lies
+/// outside the window's width. On the G7 preset, whose solver answers inside the polling
 /// cycle. Screenshots are kept as artifacts (window-sized copies of the page and of the card-order screen too).
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -161,6 +162,71 @@ public sealed class SettingsWindowTests
         int trajectory = Array.IndexOf(again, "Trajectory");
         Assert.Equal("Trajectory", order.Texts[$"cardorder.card.{trajectory}"]);
         Assert.Equal("Flugbahn", order.Texts[$"cardorder.row.{trajectory}"]);
+    }
+
+    [SkippableFact]
+    public void Settings_SmallestWindow_SectionsStackAndNothingIsCutOff()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartCalculator(nameof(Settings_SmallestWindow_SectionsStackAndNothingIsCutOff));
+        WaitCalculated(app, _ => true, "the calculator");
+        ShownReport wide = OpenSettings(app);
+        Assert.Equal((2f, 0f), (wide.Value("settings.columns"), wide.Value("settings.scrollMaxX")));
+        AssertInsideWindow(wide);
+        SaveScreenshot(app, "settings-1280x800.png", window: true);
+
+        // At the smallest window the language column stands below the units; the page scrolls only downwards.
+        app.Resize(1024, 720);
+        ShownReport narrow = app.WaitForReport(r => (r.WindowWidth, r.WindowHeight) == (1024, 720) && V(r, "settings.columns") == 1,
+            AppWindow.ReactTimeout, "the stacked sections");
+        Assert.Equal(0, narrow.Value("settings.scrollMaxX"));
+        AssertInsideWindow(narrow);
+        SaveScreenshot(app, "settings-1024x720.png");
+
+        // The lowest controls are reached by scrolling down, and they work: Deutsch (longer captions) still fits.
+        ShownReport german = ReachSettings(app, "settings.language.1");
+        app.ClickInto(german.Box("settings.language.1"));
+        german = app.WaitForReport(r => V(r, "settings.language.1") == 1 && r.Texts["settings.title"] == "Einstellungen", AppWindow.ReactTimeout, "the page in German");
+        german = app.WaitForReport(r => V(r, "settings.columns") == 1 && V(r, "settings.scrollMaxX") == 0, AppWindow.ReactTimeout, "the German page fitting");
+        AssertInsideWindow(german);
+        ShownReport order = ReachSettings(app, "settings.cardorder");
+        SaveScreenshot(app, "settings-1024x720-deutsch-scrolled.png");
+        app.ClickInto(order.Box("settings.cardorder"));
+        ShownReport screen = app.WaitForReport(r => r.Value("cardorder.shown") == 1 && r.Bounds!.ContainsKey("cardorder.back"), AppWindow.ReactTimeout, "the card-order screen");
+        int[] back = screen.Box("cardorder.back");
+        Assert.True(back[0] + back[2] <= 1024 && back[1] + back[3] <= 720, $"the card-order back button at {string.Join(",", back)}");
+        SaveScreenshot(app, "card-order-1024x720.png");
+    }
+
+    // Every switch and button the page shows lies inside the window's width (the page only scrolls downwards).
+    private static void AssertInsideWindow(ShownReport r)
+    {
+        int[] page = r.Box("settings.page");
+        Assert.True(page[0] >= 0 && page[0] + page[2] <= r.WindowWidth, $"the sections at {string.Join(",", page)} in a {r.WindowWidth} px window");
+        foreach ((string key, int[] box) in r.Bounds!.Where(kv => kv.Key.StartsWith("settings.", StringComparison.Ordinal)))
+        {
+            Assert.True(box[0] >= 0 && box[0] + box[2] <= r.WindowWidth, $"{key} at {string.Join(",", box)} in a {r.WindowWidth} px window");
+        }
+    }
+
+    // The report once the control <paramref name="key"/> lies wholly inside the page's scrolling area (the wheel scrolls it there).
+    private static ShownReport ReachSettings(AppWindow app, string key)
+    {
+        for (int attempt = 0; attempt < 30; attempt++)
+        {
+            ShownReport r = app.WaitForReport(x => x.Bounds!.ContainsKey(key) && x.Bounds.ContainsKey("settings.viewport"), AppWindow.ReactTimeout, key);
+            int[] box = r.Box(key), view = r.Box("settings.viewport");
+            if (box[1] >= view[1] && box[1] + box[3] <= view[1] + view[3])
+            {
+                return r;
+            }
+
+            int[] before = box;
+            app.WheelNotch(view[0] + view[2] / 2, view[1] + view[3] / 2, down: box[1] > view[1]);
+            app.WaitForReport(x => x.Bounds!.TryGetValue(key, out int[]? now) && now[1] != before[1], AppWindow.ReactTimeout, "a scroll step");
+        }
+
+        throw new InvalidOperationException($"{key} could not be scrolled into view");
     }
 
     private AppWindow StartCalculator(string testName)

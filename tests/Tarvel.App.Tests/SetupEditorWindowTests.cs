@@ -10,8 +10,11 @@ namespace Tarvel.App.Tests;
 /// The setup editor page in the real window, driven with the real pointer and keys: a new setup from the side bar,
 /// its name, a custom G7 bullet with its coefficient, mass and muzzle velocity, echoes of clamped inputs, the
 /// velocity rows' bounds, and Save, after which the calculator shows the new setup with the clicks the core
-/// computes for it. Expected clicks are worked out in this process from the setup file the app wrote. Live
-/// following of an unsaved edit is covered by the core's editor tests (the calculator is not on screen meanwhile).
+/// computes for it. Expected clicks are worked out in this process from the setup file the app wrote. Also: a
+/// reticle made from the editor's pick list and edited through its Edit button comes back chosen for the setup and
+/// is drawn by the calculator after saving; typed text survives a refresh of the page; the spin-drift factor field
+/// belongs to the custom switch; the top bar follows the edited name; both window sizes keep the form inside the
+/// window. Live following of an unsaved edit by the calculator is covered by the core's editor tests.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SetupEditorWindowTests
@@ -157,6 +160,8 @@ public sealed class SetupEditorWindowTests
         ShownReport editor = app.WaitForReport(r => r.Value("shell.page") == 1 && r.Value("sidebar.openness") == 0 && r.Bounds!.ContainsKey("editor.name"),
             AppWindow.ReactTimeout, "the setup editor on the preset");
         Assert.Equal(2, editor.Value("editor.columns"));
+        AssertFormInsideViewport(editor);
+        SaveScreenshot(app, "setup-editor-1280x800.png");
 
         // At the smallest window size the panels stand in one column, and the actions stay in reach.
         app.Resize(1024, 720);
@@ -164,6 +169,7 @@ public sealed class SetupEditorWindowTests
         int[] save = editor.Box("editor.save"), form = editor.Box("editor.name");
         Assert.True(save[0] + save[2] <= 1024 && save[1] + save[3] <= 720, $"save at {string.Join(",", save)}");
         Assert.True(form[0] + form[2] <= 1024, $"the name field at {string.Join(",", form)}");
+        AssertFormInsideViewport(editor);
         SaveScreenshot(app, "setup-editor-1024x720.png");
         string name = editor.Texts["editor.name"];
         Assert.StartsWith(name, presetTitle, StringComparison.Ordinal);
@@ -206,6 +212,154 @@ public sealed class SetupEditorWindowTests
         ShownReport list = app.WaitForReport(r => r.Value("sidebar.openness") == 1, AppWindow.ReactTimeout, "the side bar");
         Assert.Equal(setupCount, list.Value("sidebar.setupCount"));
         Assert.DoesNotContain("Copy of " + name, list.Texts.Values.Select(t => t.Split('\n')[0]));
+    }
+
+    [SkippableFact]
+    public void ReticleCreatedFromTheEditor_NamedAndSaved_ChosenForTheSetup_CalculatorDrawsIt()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartOnG7Preset(nameof(ReticleCreatedFromTheEditor_NamedAndSaved_ChosenForTheSetup_CalculatorDrawsIt));
+
+        // At 600 m the hold-over lies several marks below the centre, so a finer mark spacing moves the marker.
+        ShownReport first = WaitCalculated(app, r => r.Bounds!.ContainsKey("reticle.marker"), "the calculator with its reticle");
+        app.ClickInto(first.DistanceFieldBounds);
+        app.Type("600");
+        app.PressPolledKey("Return");
+        ShownReport before = WaitCalculated(app, r => r.DistanceM == 600 && r.Bounds!.ContainsKey("reticle.marker"), "the marker at 600 m");
+        int[] markerBefore = before.Box("reticle.marker");
+
+        OpenEditorOnG7Preset(app);
+        ShownReport editor = app.WaitForReport(r => r.Texts.ContainsKey("editor.reticle"), AppWindow.ReactTimeout, "the reticle pick list");
+        Assert.Equal("Default|<CREATE>", editor.Texts["editor.reticle.options"]);
+        Assert.Equal("Default", editor.Texts["editor.reticle"]);
+
+        // The pick list's create item opens the reticle editor on a new reticle.
+        app.ClickInto(Reach(app, "editor.reticle"));
+        ShownReport open = app.WaitForReport(r => r.Bounds!.ContainsKey("editor.reticle.item1"), AppWindow.ReactTimeout, "the open reticle list");
+        SaveScreenshot(app, "setup-editor-reticle-list.png");
+        app.ClickInto(open.Box("editor.reticle.item1"));
+        ShownReport created = app.WaitForReport(r => r.Value("shell.page") == 2 && r.Bounds!.TryGetValue("reticle.name", out int[]? b) && b[2] > 0,
+            AppWindow.ReactTimeout, "the reticle editor on the new reticle");
+        Assert.Equal(("Default", "1"), (created.Texts["reticle.name"], created.Texts["reticle.unitvalue"]));
+        app.ClickInto(created.Box("reticle.name"));
+        app.Type("Half mil");
+        app.PressPolledKey("Return");
+        app.ClickInto(created.Box("reticle.unitvalue"));
+        app.Type("0.5");
+        app.PressPolledKey("Return");
+        app.WaitForReport(r => r.Texts["reticle.name"] == "Half mil" && r.Texts["reticle.unitvalue"] == "0.5", AppWindow.ReactTimeout, "the new reticle typed");
+        SaveScreenshot(app, "reticle-editor-created.png");
+
+        // Back saves and returns to the setup editor, where the new reticle is the working copy's.
+        ShownReport edited = LeaveReticleEditor(app, created);
+        Assert.Equal("Default|Half mil|<CREATE>", edited.Texts["editor.reticle.options"]);
+        Assert.Equal("Half mil", edited.Texts["editor.reticle"]);
+
+        // Edit opens the chosen reticle again; its change comes back to the same choice.
+        app.ClickInto(Reach(app, "editor.reticle.edit"));
+        ShownReport again = app.WaitForReport(r => r.Value("shell.page") == 2 && r.Texts.GetValueOrDefault("reticle.name") == "Half mil"
+            && r.Bounds!.TryGetValue("reticle.up", out int[]? b) && b[2] > 0, AppWindow.ReactTimeout, "the reticle editor on the chosen reticle");
+        app.ClickInto(again.Box("reticle.up"));
+        app.Type("8");
+        app.PressPolledKey("Return");
+        app.WaitForReport(r => r.Texts["reticle.up"] == "8", AppWindow.ReactTimeout, "8 marks up");
+        edited = LeaveReticleEditor(app, again);
+        Assert.Equal("Half mil", edited.Texts["editor.reticle"]);
+        SaveScreenshot(app, "setup-editor-reticle-chosen.png");
+
+        // Saving the setup: the calculator draws the new reticle. The hold-over is the same number of mrad; in
+        // 0.5-mrad marks (the spacing still set by the 10 marks down) it lies twice as far from the centre.
+        app.ClickInto(app.WaitForReport(r => r.Bounds!.ContainsKey("editor.save"), AppWindow.ReactTimeout, "the save button").Box("editor.save"));
+        ShownReport after = WaitCalculated(app, r => r.Value("shell.page") == 0 && r.DistanceM == 600 && r.Bounds!.TryGetValue("reticle.marker", out int[]? m)
+            && m[1] != markerBefore[1], "the marker on the new reticle");
+        int[] box = after.Box("reticle");
+        float centreY = box[1] + box[3] / 2f;
+        float moved = (after.Box("reticle.marker")[1] - centreY) / (markerBefore[1] - centreY);
+        Assert.InRange(moved, 2f - 0.08f, 2f + 0.08f); // whole-pixel marker and layout: 4 % tolerance
+        SaveScreenshot(app, "calculator-new-reticle.png");
+
+        BallisticSetup stored = StoredSetups(app)[CalculatorExpectation.G7Preset];
+        Assert.Equal(("Half mil", 1, 0.5f, 8), (stored.reticle.name, stored.reticle.index, stored.reticle.unitValue, stored.reticle.upAmount));
+        Assert.Equal(2, File.ReadAllText(Path.Combine(app.DataDir, ReticleManager.FileName.TrimStart('/'))).Split("\"name\"").Length - 1);
+    }
+
+    [SkippableFact]
+    public void TypingKeptThroughARefresh_SpinDriftFactorUnderCustom_TopBarFollowsTheName()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        using AppWindow app = StartOnG7Preset(nameof(TypingKeptThroughARefresh_SpinDriftFactorUnderCustom_TopBarFollowsTheName));
+        WaitCalculated(app, r => r.Texts["topbar.title"] != "", "the calculator on the G7 preset");
+        ShownReport editor = OpenEditorOnG7Preset(app);
+
+        // The top bar names the edited setup as it is typed (the calculator's slot 0 follows the edit).
+        Commit(app, "editor.name", "Renamed G7");
+        app.WaitForReport(r => r.Texts["editor.name"] == "Renamed G7" && r.Texts["topbar.title"].StartsWith("Renamed G7\n", StringComparison.Ordinal),
+            AppWindow.ReactTimeout, "the top bar on the new name");
+
+        // Text typed but not yet handed over stays while another change refreshes the page (a switch press does not
+        // take the focus); Enter then hands it over.
+        string range = editor.Texts["editor.range"];
+        Assert.NotEqual("250", range);
+        app.ClickInto(Reach(app, "editor.range"));
+        app.Type("250");
+        int[] poi = Reach(app, "editor.poi");
+        float poiBefore = app.WaitForReport(_ => true, AppWindow.ReactTimeout, "the report").Value("editor.poi");
+        app.ClickInto(poi);
+        app.WaitForReport(r => r.Value("editor.poi") != poiBefore, AppWindow.ReactTimeout, "the point-of-impact switch");
+        Thread.Sleep(300); // several frames of refreshes
+        Assert.Equal("250", app.WaitForReport(_ => true, AppWindow.ReactTimeout, "the report").Texts["editor.range"]);
+        app.ClickInto(Reach(app, "editor.range"));
+        app.PressPolledKey("Return");
+        app.WaitForReport(r => r.Texts["editor.range"] == "250", AppWindow.ReactTimeout, "the range handed over");
+
+        // Spin drift: the factor field is offered under the custom switch only, which stays on at its factor of 1.
+        ShownReport spin = app.WaitForReport(r => r.Values!.ContainsKey("editor.spin.on"), AppWindow.ReactTimeout, "the spin-drift switches");
+        Assert.Equal((1f, 0f), (spin.Value("editor.spin.on"), spin.Value("editor.spin.custom")));
+        Assert.DoesNotContain("editor.spinDrift", spin.Bounds!.Keys);
+        app.ClickInto(Reach(app, "editor.spin.custom"));
+        app.WaitForReport(r => r.Value("editor.spin.custom") == 1 && r.Value("editor.spin.on") == 0 && r.Bounds!.ContainsKey("editor.spinDrift")
+            && r.Texts["editor.spinDrift"] == "1", AppWindow.ReactTimeout, "the custom factor field");
+        Commit(app, "editor.spinDrift", "1.5");
+        app.WaitForReport(r => r.Texts["editor.spinDrift"] == "1.5" && r.Value("editor.spin.custom") == 1, AppWindow.ReactTimeout, "the custom factor");
+        SaveScreenshot(app, "setup-editor-spin-custom.png");
+        app.ClickInto(Reach(app, "editor.spin.off"));
+        app.WaitForReport(r => r.Value("editor.spin.off") == 1 && r.Value("editor.spin.custom") == 0 && !r.Bounds!.ContainsKey("editor.spinDrift"),
+            AppWindow.ReactTimeout, "spin drift off, no factor field");
+
+        app.ClickInto(app.WaitForReport(r => r.Bounds!.ContainsKey("editor.save"), AppWindow.ReactTimeout, "the save button").Box("editor.save"));
+        app.WaitForReport(r => r.Value("shell.page") == 0 && r.Texts["topbar.title"].StartsWith("Renamed G7\n", StringComparison.Ordinal), AppWindow.ReactTimeout, "the calculator");
+        BallisticSetup stored = StoredSetups(app)[CalculatorExpectation.G7Preset];
+        Assert.Equal(("Renamed G7", 0.0), (stored.name, stored.spinDriftCoeff));
+        Assert.Equal(250, stored.sightInRange, 6);
+    }
+
+    // The side bar's edit of the G7 preset; the report once the editor shows it.
+    private static ShownReport OpenEditorOnG7Preset(AppWindow app)
+    {
+        app.PressPolledKey("F2");
+        ShownReport bar = app.WaitForReport(r => r.Value("sidebar.openness") == 1 && r.Bounds!.ContainsKey($"sidebar.edit.{CalculatorExpectation.G7Preset}"),
+            AppWindow.ReactTimeout, "the open side bar");
+        app.ClickInto(bar.Box($"sidebar.edit.{CalculatorExpectation.G7Preset}"));
+        return app.WaitForReport(r => r.Value("shell.page") == 1 && r.Value("sidebar.openness") == 0 && r.Bounds!.ContainsKey("editor.name"),
+            AppWindow.ReactTimeout, "the setup editor on the preset");
+    }
+
+    // The reticle editor's Back asks "save and exit"; Ok stores and shows the setup editor again.
+    private static ShownReport LeaveReticleEditor(AppWindow app, ShownReport reticleEditor)
+    {
+        app.ClickInto(reticleEditor.Box("reticle.back"));
+        ShownReport asked = app.WaitForReport(r => r.Value("popup.shown") == 1, AppWindow.ReactTimeout, "the save-and-exit question");
+        app.ClickInto(asked.Box("popup.ok"));
+        return app.WaitForReport(r => r.Value("popup.shown") == 0 && r.Value("shell.page") == 1 && r.Texts.ContainsKey("editor.reticle.options"),
+            AppWindow.ReactTimeout, "the setup editor after the reticle editor");
+    }
+
+    // The form is no wider than its scroll area less the scroll bar (16 px): no panel lies under the bar or beyond the window.
+    private static void AssertFormInsideViewport(ShownReport r)
+    {
+        int[] form = r.Box("editor.form"), view = r.Box("editor.viewport");
+        Assert.True(form[0] >= view[0] && form[0] + form[2] <= view[0] + view[2] - 16,
+            $"the form at {string.Join(",", form)} in the scroll area {string.Join(",", view)} (both columns need {r.Value("editor.twoColumnWidth")} px)");
     }
 
     // Clicks into a field (scrolled into view), replaces its text and hands it over with Enter.

@@ -88,6 +88,9 @@ public sealed class MaxRangeManager : IDisposable
     /// <summary>The launch angle the coarse point-mass sweep found best, rad (NaN before the first sweep).</summary>
     public double CoarseBestAngle { get; internal set; } = double.NaN;
 
+    /// <summary>Whether the full flight of the optimal result tumbled on the way (yaw above 30°).</summary>
+    public bool OptimalTumbled { get; internal set; }
+
     /// <summary>The point-mass ground distance at <see cref="CoarseBestAngle"/>, m.</summary>
     public float CoarseBestRange { get; internal set; } = float.NaN;
 
@@ -153,6 +156,7 @@ public sealed class MaxRangeManager : IDisposable
         CoarseFlights = 0;
         CoarseBestAngle = double.NaN;
         CoarseBestRange = float.NaN;
+        OptimalTumbled = false;
         View.ClearResults();
         var search = new MaxRangeSearch(this, _driver.Settings.useCoriolis);
         double presentAngle = setup.bullet?.GetLastKoro().y ?? -1;

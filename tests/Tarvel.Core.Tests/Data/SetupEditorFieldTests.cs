@@ -251,6 +251,36 @@ public sealed class SetupEditorFieldTests : IDisposable
     }
 
     [Fact]
+    public void SpinDriftCustom_StaysOnAtFactorOne_UntilThePageIsFilledAgain()
+    {
+        Assert.Equal((true, false, false), SpinSwitches()); // the fixture's setups have factor 1
+
+        // Custom starts at 1, which is also the on switch's factor: the custom switch is the one on, so the factor
+        // input is offered; a typed 1 keeps it so.
+        _f.Editor.SpinDriftCustomToggle(true);
+        Assert.Equal(1, _f.Working.spinDriftCoeff);
+        Assert.Equal((false, false, true), SpinSwitches());
+        _f.Editor.UpdateSpinDrift("1");
+        Assert.Equal((false, false, true), SpinSwitches());
+        _f.Editor.UpdateSpinDrift("1.5");
+        Assert.Equal((1.5, "1.5"), (_f.Working.spinDriftCoeff, _f.View.SpinDriftText));
+
+        // Filling the page reads the switches from the factor: 1.5 is custom, 1 is on, 0 is off.
+        _f.Editor.GotFocus(Tarvel.Core.Calc.Shell.ShellPages.SetupEditor);
+        Assert.Equal((false, false, true), SpinSwitches());
+        _f.Editor.UpdateSpinDrift("1");
+        _f.Editor.GotFocus(Tarvel.Core.Calc.Shell.ShellPages.SetupEditor);
+        Assert.Equal((true, false, false), SpinSwitches());
+        _f.Editor.SpinDriftCustomToggle(true);
+        _f.Editor.SpinDriftOffToggle(true);
+        Assert.Equal((0, false, true, false), (_f.Working.spinDriftCoeff, SpinSwitches().On, SpinSwitches().Off, SpinSwitches().Custom));
+        _f.Editor.GotFocus(Tarvel.Core.Calc.Shell.ShellPages.SetupEditor);
+        Assert.Equal((false, true, false), SpinSwitches());
+    }
+
+    private (bool On, bool Off, bool Custom) SpinSwitches() => (_f.View.SpinDriftOn, _f.View.SpinDriftOff, _f.View.SpinDriftCustom);
+
+    [Fact]
     public void ClickUnitSwitches_StoreTheirUnitAndRelabel()
     {
         _f.Editor.SCEmradToggle(true);

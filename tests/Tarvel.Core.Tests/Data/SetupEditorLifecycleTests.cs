@@ -95,6 +95,29 @@ public sealed class SetupEditorLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void TopBar_FollowsTheWorkingCopyLive_CancelAndDeleteNameTheCurrentSetupAgain()
+    {
+        _f.Editor.SetWorkingCopy(new BallisticSetup(Setups[2]));
+        _f.Editor.GotFocus(ShellPages.SetupEditor);
+
+        _f.Editor.UpdateName("Renamed");
+        Assert.Equal("Renamed\n" + Setups[2].bulletData!.BulletName, _f.Shell.TopBar);
+        _f.Editor.UpdateUseCustomBullet(true);
+        Assert.Equal("Renamed\n" + SetupManager.CustomBulletText, _f.Shell.TopBar);
+
+        // Cancel: the calculator and its bar go back to the stored current setup; nothing was stored.
+        _f.Editor.Save(false);
+        Assert.Equal(Setups[0].nameAndBullet, _f.Shell.TopBar);
+        Assert.Equal("Setup 2", Setups[2].name);
+
+        // Deleting a setup that is not the current one: the bar named the edit, it names the current setup again.
+        _f.Editor.SetWorkingCopy(new BallisticSetup(Setups[2]));
+        _f.Editor.UpdateName("About to go");
+        _f.Editor.RemoveSetup(true);
+        Assert.Equal(Setups[0].nameAndBullet, _f.Shell.TopBar);
+    }
+
+    [Fact]
     public void Save_NewSetup_IsAppendedAndRenumbered()
     {
         var fresh = new BallisticSetup(1, 1) { name = "New", bulletData = Setups[0].bulletData, Index = Setups.Count };

@@ -30,7 +30,7 @@ internal sealed class EditorWidgets
 
     public Func<string, string> Localize { get; }
 
-    /// <summary>Raised after any field made here handed its text over.</summary>
+    /// <summary>Raised after any field made here handed its text over or lost the keyboard focus.</summary>
     public event Action? Committed;
 
     public AppFonts Fonts { get; }
@@ -76,8 +76,17 @@ internal sealed class EditorWidgets
     public CommitTextBox Field(Action<string> committed, int width = FieldWidth)
     {
         var box = Themes.Paint(new CommitTextBox { Font = Fonts.Body, Width = width }, ThemeRole.Field);
+        EditorFieldRefresh.Track(box);
         box.Committed += committed;
         box.Committed += _ => Committed?.Invoke();
+        // A field that kept its typing through a refresh is refreshed once it is left, also when nothing was handed over.
+        box.KeyboardFocusChanged += (_, _) =>
+        {
+            if (!box.IsKeyboardFocused)
+            {
+                Committed?.Invoke();
+            }
+        };
         return box;
     }
 

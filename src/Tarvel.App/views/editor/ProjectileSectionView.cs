@@ -76,9 +76,9 @@ internal sealed class ProjectileSectionView : IEditorSection
         _customRows.Visible = view.UseCustomBullet;
         _g1.Show(view.G1);
         _g7.Show(!view.G1);
-        _bc.Show(view.BCText);
+        _bc.ShowUnlessTyping(view.BCText);
         _bc.Enabled = view.BCInteractable;
-        _weight.Show(view.WeightText);
+        _weight.ShowUnlessTyping(view.WeightText);
         _weightUnit.Text = _model.UnitSuffix(UnitGroup.WEIGHT).Trim();
         _coeffs.Show(view.CoeffRows.Select(r => (r.Visible, new[] { r.CoeffText, r.VelocityText })).ToArray(),
             "", _model.UnitSuffix(UnitGroup.VELOCITY).Trim());

@@ -71,16 +71,16 @@ internal sealed class RifleSectionView : IEditorSection
 
     public void Refresh(SetupEditorView view)
     {
-        _name.Show(view.NameText);
-        _twist.Show(view.TwistText);
+        _name.ShowUnlessTyping(view.NameText);
+        _twist.ShowUnlessTyping(view.TwistText);
         _twistRight.Show(!view.TwistLeft);
         _twistLeft.Show(view.TwistLeft);
-        _sightHeight.Show(view.SightHeightText);
+        _sightHeight.ShowUnlessTyping(view.SightHeightText);
         _sightHeightUnit.Text = _model.UnitSuffix(UnitGroup.LINEOFSIGHTTOBORE).Trim();
         _reticle.Show(view.ReticleOptions, view.SelectedReticle);
-        _elevationClick.Show(view.ElevationClickText);
+        _elevationClick.ShowUnlessTyping(view.ElevationClickText);
         _elevationUnit.Text = view.ElevationClickUnitLabel;
-        _windageClick.Show(view.WindageClickText);
+        _windageClick.ShowUnlessTyping(view.WindageClickText);
         _windageUnit.Text = view.WindageClickUnitLabel;
         for (int i = 0; i < ClickUnits.Length; i++)
         {

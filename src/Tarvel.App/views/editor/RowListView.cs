@@ -131,7 +131,7 @@ internal sealed class RowListView
             _count++;
             for (int c = 0; c < _fields[r].Length; c++)
             {
-                _fields[r][c].Show(rows[r].Texts[c]);
+                _fields[r][c].ShowUnlessTyping(rows[r].Texts[c]);
             }
         }
 

@@ -19,6 +19,9 @@ namespace Tarvel.App.Views.Editor;
 /// </summary>
 internal sealed class SetupEditorPageView : IShellPage
 {
+    // The width of the form's vertical scroll bar in the app's stylesheet, pixels: the form is laid out beside it.
+    private const int ScrollBarWidth = 16;
+
     private readonly SetupManager _model;
     private readonly IEditorSection[] _sections;
     private readonly ZeroingSectionView _zeroing;
@@ -87,27 +90,27 @@ internal sealed class SetupEditorPageView : IShellPage
     public void Update(double frameSeconds)
     {
         _zeroing.Update();
+        if (_dirty)
+        {
+            _dirty = false;
+            SetupEditorView view = _model.View;
+            foreach (IEditorSection section in _sections)
+            {
+                section.Refresh(view);
+            }
+
+            // Rows may have come or gone: the columns are measured again.
+            _columns.Refit();
+            if (_scrolledToTop != view.ScrollToTopCount)
+            {
+                _scrolledToTop = view.ScrollToTopCount;
+                _scroll.ScrollPosition = Point.Zero;
+            }
+        }
+
         if (Root.Bounds.Width > 0)
         {
-            _columns.Fit(Root.Bounds.Width);
-        }
-
-        if (!_dirty)
-        {
-            return;
-        }
-
-        _dirty = false;
-        SetupEditorView view = _model.View;
-        foreach (IEditorSection section in _sections)
-        {
-            section.Refresh(view);
-        }
-
-        if (_scrolledToTop != view.ScrollToTopCount)
-        {
-            _scrolledToTop = view.ScrollToTopCount;
-            _scroll.ScrollPosition = Point.Zero;
+            _columns.Fit(Root.Bounds.Width - ScrollBarWidth);
         }
     }
 
@@ -125,7 +128,9 @@ internal sealed class SetupEditorPageView : IShellPage
         report.Place("editor.copy", _copy);
         report.Place("editor.delete", _delete);
         report.Place("editor.viewport", _scroll);
+        report.Place("editor.form", _columns.Root);
         report.Value("editor.columns", _columns.TwoColumns ? 2 : 1);
+        report.Value("editor.twoColumnWidth", _columns.TwoColumnWidth);
         report.Value("editor.scroll", _scroll.ScrollPosition.Y);
         report.Value("editor.scrollMax", _scroll.ScrollMaximum.Y);
         report.Value("editor.hasSetup", _model.currentSetup is null ? 0 : 1);

@@ -4,7 +4,10 @@ using Tarvel.Core.Data.Editor;
 
 namespace Tarvel.App.Views.Editor;
 
-/// <summary>The spin-drift panel: on (factor 1), off (0) or a custom factor of 0–2 typed in its field.</summary>
+/// <summary>
+/// The spin-drift panel: on (factor 1), off (0) or custom, under which the factor field offers 0–2. The field's row
+/// is shown only while the custom switch is on.
+/// </summary>
 internal sealed class SpinDriftSectionView : IEditorSection
 {
     private readonly SetupManager _model;
@@ -12,6 +15,7 @@ internal sealed class SpinDriftSectionView : IEditorSection
     private readonly SwitchButton _off;
     private readonly SwitchButton _custom;
     private readonly CommitTextBox _factor;
+    private readonly Widget _factorRow;
 
     public SpinDriftSectionView(SetupManager model, EditorWidgets w)
     {
@@ -26,8 +30,8 @@ internal sealed class SpinDriftSectionView : IEditorSection
         switches.Widgets.Add(_custom.Button);
         panel.Widgets.Add(switches);
         _factor = w.Field(model.UpdateSpinDrift);
-        // The factor stays offered: the custom switch starts it at 1, which the on switch also means.
-        panel.Widgets.Add(w.Row("SPINDRIFTMULTIPLIER", _factor));
+        _factorRow = w.Row("SPINDRIFTMULTIPLIER", _factor);
+        panel.Widgets.Add(_factorRow);
         Root = panel;
     }
 
@@ -38,7 +42,8 @@ internal sealed class SpinDriftSectionView : IEditorSection
         _on.Show(view.SpinDriftOn);
         _off.Show(view.SpinDriftOff);
         _custom.Show(view.SpinDriftCustom);
-        _factor.Show(view.SpinDriftText);
+        _factorRow.Visible = view.SpinDriftCustom;
+        _factor.ShowUnlessTyping(view.SpinDriftText);
     }
 
     public void Report(EditorReport report)

@@ -47,7 +47,7 @@ internal sealed class VelocitySectionView : IEditorSection
 
     public void Refresh(SetupEditorView view)
     {
-        _sightInV0.Show(view.SightInV0Text);
+        _sightInV0.ShowUnlessTyping(view.SightInV0Text);
         string velocity = _model.UnitSuffix(UnitGroup.VELOCITY).Trim();
         _sightInV0Unit.Text = velocity;
         _powder.Show(view.Powder);

@@ -89,21 +89,21 @@ internal sealed class ZeroingSectionView : IEditorSection
 
     public void Refresh(SetupEditorView view)
     {
-        _range.Show(view.RangeText);
+        _range.ShowUnlessTyping(view.RangeText);
         _rangeUnit.Text = _model.UnitSuffix(UnitGroup.DISTANCE).Trim();
-        _temperature.Show(view.TemperatureText);
+        _temperature.ShowUnlessTyping(view.TemperatureText);
         _temperatureUnit.Text = _model.UnitSuffix(UnitGroup.TEMPERATURE).Trim();
-        _pressure.Show(view.AirPressureText);
+        _pressure.ShowUnlessTyping(view.AirPressureText);
         _pressureUnit.Text = _model.UnitSuffix(UnitGroup.AIRPRESSURE).Trim();
-        _humidity.Show(view.HumidityText);
+        _humidity.ShowUnlessTyping(view.HumidityText);
         _poi.Show(view.UsePOI);
         _poiRows.Visible = view.UsePOI;
-        _poiUp.Show(view.PoiUpText);
-        _poiRight.Show(view.PoiRightText);
+        _poiUp.ShowUnlessTyping(view.PoiUpText);
+        _poiRight.ShowUnlessTyping(view.PoiRightText);
         _coriolis.Show(view.UseCoriolis);
         _coriolisRows.Visible = view.UseCoriolis;
-        _latitude.Show(view.LatitudeText);
-        _shooting.Show(view.ShootingText);
+        _latitude.ShowUnlessTyping(view.LatitudeText);
+        _shooting.ShowUnlessTyping(view.ShootingText);
     }
 
     public void Report(EditorReport report)

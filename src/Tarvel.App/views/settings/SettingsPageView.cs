@@ -22,7 +22,11 @@ internal sealed class SettingsPageView : IShellPage
     private readonly LocalizationManager _localization;
     private readonly CalculatorSettings _settings;
     private readonly Panel _root = new();
+    // Left and right of the sections, pixels, so that they never touch the window's edges.
+    private const int PagePadding = 16;
+
     private readonly ScrollViewer _page;
+    private readonly SettingsColumns _columns;
     private readonly List<(Label Label, string Key)> _texts = new();
     private readonly List<Button> _captioned = new();
     private readonly List<string> _captionKeys = new();
@@ -87,10 +91,8 @@ internal sealed class SettingsPageView : IShellPage
         CardOrderButton.Margin = new Thickness(0, 8, 0, 0);
         right.Widgets.Add(CardOrderButton);
 
-        var columns = new HorizontalStackPanel { Spacing = 16, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Top };
-        columns.Widgets.Add(left);
-        columns.Widgets.Add(right);
-        _page = new ScrollViewer { Content = new Panel { Padding = new Thickness(0, 16), Widgets = { columns } } };
+        _columns = new SettingsColumns(left, right);
+        _page = new ScrollViewer { Content = new Panel { Padding = new Thickness(PagePadding, 16), Widgets = { _columns.Root } } };
 
         CardOrder = new CardOrderView(cardMenu, localize, _model.CloseCardOrder, fonts, themes);
         var orderPanel = Section(themes);
@@ -136,12 +138,24 @@ internal sealed class SettingsPageView : IShellPage
     /// <summary>The settings themselves, for the report.</summary>
     public SettingsPageModel Model => _model;
 
+    /// <summary>The page's scrolling area (the units and the language column).</summary>
+    public ScrollViewer PageArea => _page;
+
+    /// <summary>The sections, side by side or stacked.</summary>
+    public SettingsColumns Columns => _columns;
+
     public void Update(double frameSeconds)
     {
         if (_relocalize)
         {
             _relocalize = false;
             Relocalize();
+            _columns.Refit();
+        }
+
+        if (_root.Bounds.Width > 0)
+        {
+            _columns.Fit(_root.Bounds.Width - 2 * PagePadding);
         }
 
         if (!_dirty)

@@ -9,7 +9,9 @@ namespace Tarvel.App.Views.Settings;
 /// <summary>
 /// What the settings page shows, for the report file. Values (1 on, 0 off) and, while on the screen, bounds (client
 /// pixels) of every switch: "settings.group.{Group}.{Unit}" (enumerator names), "settings.language.{i}" (0 to 7),
-/// "settings.theme.{i}" (0 dark, 1 light); bounds of "settings.metric", "settings.imperial", "settings.cardorder".
+/// "settings.theme.{i}" (0 dark, 1 light); bounds of "settings.metric", "settings.imperial", "settings.cardorder",
+/// "settings.page" (both sections) and "settings.viewport" (the scrolling area); values "settings.columns" (2 side by
+/// side, 1 stacked) and "settings.scrollMaxX" (pixels the page could scroll sideways, 0 when it fits).
 /// Texts: "page.title", "settings.title" (the page heading in the current language), each switch's caption.
 /// While the card-order screen is shown ("cardorder.shown" 1): "cardorder.row.{i}" (the card name shown, bounds),
 /// "cardorder.card.{i}" (the stored card name), "cardorder.up.{i}" and "cardorder.down.{i}" (bounds, value 1 when
@@ -48,6 +50,10 @@ internal sealed class SettingsReport(SettingsPageView page, Func<string, string>
         Box("settings.metric", page.Metric, bounds);
         Box("settings.imperial", page.Imperial, bounds);
         Box("settings.cardorder", page.CardOrderButton, bounds);
+        Box("settings.page", page.Columns.Root, bounds);
+        Box("settings.viewport", page.PageArea, bounds);
+        values["settings.columns"] = page.Columns.TwoColumns ? 2 : 1;
+        values["settings.scrollMaxX"] = page.PageArea.ScrollMaximum.X;
 
         IReadOnlyList<CardOrderRow> rows = page.CardOrder.ShownRows;
         texts["cardorder.order"] = string.Join(",", rows.Select(r => r.Item.name));

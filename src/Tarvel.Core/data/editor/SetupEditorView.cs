@@ -102,7 +102,10 @@ public sealed class SetupEditorView
     /// <summary>The spin-drift off switch (factor 0).</summary>
     public bool SpinDriftOff { get; internal set; }
 
-    /// <summary>The custom spin-drift switch (any other factor).</summary>
+    /// <summary>
+    /// The custom spin-drift switch: on after the user chose it, or, when the page is filled, for a factor other than 0
+    /// and 1. The factor input is offered only while it is on.
+    /// </summary>
     public bool SpinDriftCustom { get; internal set; }
 
     /// <summary>The elevation click unit chosen (one of MRAD, MOA, CM100, INCH100): its switch is on.</summary>

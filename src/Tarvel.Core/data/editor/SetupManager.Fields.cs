@@ -112,7 +112,8 @@ public sealed partial class SetupManager
     /// <summary>Ballistic coefficient (lb/in²), no limits.</summary>
     public void UpdateBC(string text) => Unlimited(text, v => Setup.ballisticCoefficient = v, t => View.BCText = t);
 
-    /// <summary>Spin-drift factor, 0–2; written back as stored.</summary>
+    /// <summary>Spin-drift factor, 0–2; written back as stored. The switches stay as they are: a factor of 1 or 0
+    /// typed under the custom switch is still a custom factor until the page is shown again.</summary>
     public void UpdateSpinDrift(string text)
     {
         BallisticSetup s = Setup;
@@ -200,14 +201,18 @@ public sealed partial class SetupManager
         Changed();
     }
 
-    /// <summary>The spin-drift on switch: factor 1 when it turns on.</summary>
-    public void SpinDriftOnToggle(bool on) => SpinDrift(on, 1);
+    /// <summary>The spin-drift on switch: factor 1 when it turns on; the other two switches go off.</summary>
+    public void SpinDriftOnToggle(bool on) => SpinDrift(on, 1, SpinDriftChoice.On);
 
-    /// <summary>The spin-drift off switch: factor 0 when it turns on.</summary>
-    public void SpinDriftOffToggle(bool on) => SpinDrift(on, 0);
+    /// <summary>The spin-drift off switch: factor 0 when it turns on; the other two switches go off.</summary>
+    public void SpinDriftOffToggle(bool on) => SpinDrift(on, 0, SpinDriftChoice.Off);
 
-    /// <summary>The custom spin-drift switch: factor 1 when it turns on; the value input then sets 0–2.</summary>
-    public void SpinDriftCustomToggle(bool on) => SpinDrift(on, 1);
+    /// <summary>
+    /// The custom spin-drift switch: factor 1 when it turns on, and the factor input is offered to set 0–2. The switch
+    /// stays on although 1 is also what the on switch means: which switch is on follows the user's choice while
+    /// the page is shown, and is read from the factor only when the page is filled.
+    /// </summary>
+    public void SpinDriftCustomToggle(bool on) => SpinDrift(on, 1, SpinDriftChoice.Custom);
 
     /// <summary>The elevation click-unit switch for MRAD: stores it when turned on.</summary>
     public void SCEmradToggle(bool on) => ClickUnit(on, true, AllUnits.MRAD);
@@ -268,7 +273,7 @@ public sealed partial class SetupManager
         View.TwistLeft = s.riflingTwistInch < 0;
     }
 
-    private void SpinDrift(bool on, double factor)
+    private void SpinDrift(bool on, double factor, SpinDriftChoice choice)
     {
         if (!on)
         {
@@ -278,7 +283,7 @@ public sealed partial class SetupManager
         BallisticSetup s = Setup;
         s.spinDriftCoeff = factor;
         View.SpinDriftText = EditorText.Stored(factor);
-        ShowSpinDrift(s);
+        ShowSpinDrift(choice);
         ValueUpdated();
     }
 

@@ -20,11 +20,16 @@ public sealed partial class SetupManager
         View.WindageClickUnitLabel = CalculatorSettings.SuffixOf(s.windageClickUnit);
     }
 
-    private void ShowSpinDrift(BallisticSetup s)
+    // Filling the page: on for a factor of 1, off for 0, custom for any other.
+    private static SpinDriftChoice SpinDriftOf(BallisticSetup s) =>
+        s.spinDriftCoeff == 1 ? SpinDriftChoice.On : s.spinDriftCoeff == 0 ? SpinDriftChoice.Off : SpinDriftChoice.Custom;
+
+    // Exactly one of the three switches is on; the factor input is offered with the custom one.
+    private void ShowSpinDrift(SpinDriftChoice choice)
     {
-        View.SpinDriftOn = s.spinDriftCoeff == 1;
-        View.SpinDriftOff = s.spinDriftCoeff == 0;
-        View.SpinDriftCustom = !View.SpinDriftOn && !View.SpinDriftOff;
+        View.SpinDriftOn = choice == SpinDriftChoice.On;
+        View.SpinDriftOff = choice == SpinDriftChoice.Off;
+        View.SpinDriftCustom = choice == SpinDriftChoice.Custom;
     }
 
     private void FillControls()
@@ -56,7 +61,7 @@ public sealed partial class SetupManager
         FillVelocityRows();
         FillCoeffRows();
         ShowClickUnits();
-        ShowSpinDrift(s);
+        ShowSpinDrift(SpinDriftOf(s));
         v.BCInteractable = !_settings.isDebugOn;
     }
 }

@@ -137,13 +137,17 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
         Changed();
     }
 
-    /// <summary>Refreshes the click-unit labels and raises <see cref="onSetupUpdated"/> with the working copy.</summary>
+    /// <summary>
+    /// Refreshes the click-unit labels and raises <see cref="onSetupUpdated"/> with the working copy. The top bar
+    /// names the working copy too: the calculator's slot 0 follows the edit live, and the bar labels slot 0.
+    /// </summary>
     public void ValueUpdated()
     {
         ShowClickUnits();
         Changed();
         if (currentSetup != null)
         {
+            _shell?.ShowOnTopBar(currentSetup);
             onSetupUpdated.Raise(currentSetup);
         }
     }
@@ -163,7 +167,7 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
     /// <paramref name="done"/>: the working copy, to be zeroed again, replaces the list entry at its <c>Index</c> (or
     /// is appended), the setups are stored, it becomes the driver's current setup and the calculator page is shown.
     /// The editor then goes on with a fresh copy of it, so later edits reach the list only by a later save.
-    /// Not done: the views return to the stored current setup; the working copy is kept.
+    /// Not done: the views and the top bar return to the stored current setup; the working copy is kept.
     /// </summary>
     public void Save(bool done)
     {
@@ -171,6 +175,7 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
         {
             if (_driver.CurrentSetup is { } stored)
             {
+                _shell?.ShowOnTopBar(stored);
                 onSetupUpdated.Raise(stored);
             }
 
@@ -244,11 +249,12 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
         if (wasCurrent || _driver.CurrentSetup == null)
         {
             _driver.CurrentSetup = list[0];
-            Shell.ShowOnTopBar(list[0]);
             Shell.CheckCustomBullet();
         }
 
+        // The bar named the deleted working copy while it was edited; it names the current setup again.
         BallisticSetup current = _driver.CurrentSetup ?? list[0];
+        Shell.ShowOnTopBar(current);
         currentSetup = new BallisticSetup(current);
         _library.StoreSetups();
         _preferences.SetInt(CalculationManager.LastSetupIndexKey, Math.Max(current.Index, 0));
