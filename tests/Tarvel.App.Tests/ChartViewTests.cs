@@ -122,7 +122,7 @@ public sealed class ChartViewTests
 
     // The calculator's chart cards, top to bottom in the default card order, with their titles.
     private static readonly (string Name, string Title)[] CalculatorCharts =
-        [("Trajectory", "3-D"), ("Velocity", "VELOCITY"), ("Energy", "ENERGY"), ("PointBlank", "POINT BLANK"), ("Stability", "STABILITY")];
+        [("Trajectory", "3-D"), ("Velocity", "VELOCITY"), ("Energy", "ENERGY"), ("PointBlank", "POINT-BLANK RANGE"), ("Stability", "STABILITY")];
 
     [SkippableFact]
     public void CalculatorCards_TwoComparisons_EveryChartShowsThreeSlotsAndOpensLargeAtBothSizes()

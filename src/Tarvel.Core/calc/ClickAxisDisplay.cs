@@ -37,9 +37,12 @@ public sealed record ClickAxisDisplay(
     public static string Format(double value) =>
         !double.IsFinite(value) ? NoValueText : (value == 0 ? 0 : value).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary><paramref name="value"/> in the .NET <paramref name="format"/> with '.', or <see cref="NoValueText"/> when it is not finite.</summary>
+    /// <summary>
+    /// <paramref name="value"/> in the .NET <paramref name="format"/> with '.' (a value that rounds to zero without a
+    /// sign, see <see cref="ShownNumber"/>), or <see cref="NoValueText"/> when it is not finite.
+    /// </summary>
     public static string FormatFixed(double value, string format) =>
-        !double.IsFinite(value) ? NoValueText : value.ToString(format, CultureInfo.InvariantCulture);
+        !double.IsFinite(value) ? NoValueText : ShownNumber.Fixed(value, format);
 
     /// <summary>An axis without a firing solution: every number <see cref="NoValueText"/>, no arrow, <paramref name="text"/> as the word.</summary>
     public static ClickAxisDisplay OutOfRange(string text) =>

@@ -16,7 +16,8 @@ namespace Tarvel.App.Views.Calculator;
 /// <summary>
 /// The right column of the calculator: the analysis cards in the stored card order (the card menu's container, sorted
 /// by the settings' card order); cards the setup kind leaves out (stability, table, maximum range for G1/G7) are
-/// parked by the core and not shown. Scrolls when it does not fit.
+/// parked by the core and not shown. Scrolls when it does not fit. Titles and texts come from the localization and
+/// are set again after a language change.
 /// </summary>
 internal sealed class AnalysisCardsView : ScrollViewer
 {
@@ -26,13 +27,20 @@ internal sealed class AnalysisCardsView : ScrollViewer
     private readonly LineChartView _velocity, _energy, _stability, _pointBlank;
     private readonly TrajectoryChart3DView _chart3D;
     private readonly ChartCard _velocityCard;
+    private readonly (ChartCard Card, string Key)[] _chartTitles;
+    private readonly Button _viewButton;
+    private readonly AppFonts _fonts;
+    private readonly Themes _themes;
     private string _shownOrder = "";
-    private bool _representPending;
+    private bool _representPending, _relocalizePending;
 
     public AnalysisCardsView(AppServices services, AppFonts fonts, Themes themes)
     {
         _services = services;
+        _fonts = fonts;
+        _themes = themes;
         ShowHorizontalScrollBar = false;
+        Func<string, string> localize = L;
         CalculationManager d = services.Driver;
         CalculatorSettings settings = services.Settings;
         string Unit(UnitGroup group) => CalculatorSettings.SuffixOf(settings.GetUnitType(group)).Trim();
@@ -45,29 +53,35 @@ internal sealed class AnalysisCardsView : ScrollViewer
         _pointBlank = Line(charts.pointBlankChart, fonts, themes);
         _chart3D = new TrajectoryChart3DView(charts.views, themes);
         // One button steps side, top and perspective: three would not fit the narrow card column.
-        Button view = ChartButton.Create("View", themes, fonts);
-        view.Click += (_, _) => charts.views.ToggleView();
+        _viewButton = ChartButton.Create(L("CHART_VIEW"), themes, fonts);
+        _viewButton.Click += (_, _) => charts.views.ToggleView();
         int Series3D() => charts.views.drawer.series.Count(s => s.Visible && s.Points.Count > 1);
+
+        ChartCard card3D = new(CardTexts.Title(localize, "CHART_3D"), _chart3D, themes, fonts, _viewButton);
+        _velocityCard = new ChartCard(CardTexts.Title(localize, "VELOCITY"), _velocity, themes, fonts);
+        ChartCard energyCard = new(CardTexts.Title(localize, "ENERGY"), _energy, themes, fonts);
+        ChartCard pointBlankCard = new(CardTexts.Title(localize, "POINT_BLANK_RANGE"), _pointBlank, themes, fonts);
+        ChartCard stabilityCard = new(CardTexts.Title(localize, "STABILITY"), _stability, themes, fonts);
+        _chartTitles = [(card3D, "CHART_3D"), (_velocityCard, "VELOCITY"), (energyCard, "ENERGY"), (pointBlankCard, "POINT_BLANK_RANGE"), (stabilityCard, "STABILITY")];
 
         IAnalysisCard[] all =
         [
-            Chart("Trajectory", new ChartCard("3-D", _chart3D, themes, fonts, view), 240, Series3D),
-            Chart("Velocity", _velocityCard = new ChartCard("VELOCITY", _velocity, themes, fonts), 200, () => _velocity.VisibleSeries),
-            Chart("Energy", new ChartCard("ENERGY", _energy, themes, fonts), 200, () => _energy.VisibleSeries),
-            new SevenPointCardView("Drop", "DROP", DropWind, r => r.Y, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes),
-            new SevenPointCardView("Wind7", "WIND DRIFT", DropWind, r => r.Z, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes),
-            new SevenPointCardView("Velocity7", "VELOCITY", s => d.list7VelocityEnergy[s], r => r.Y, "0", () => Unit(UnitGroup.VELOCITY), fonts, themes),
-            new SevenPointCardView("Energy7", "ENERGY", s => d.list7VelocityEnergy[s], r => r.Z, "0", () => Unit(UnitGroup.ENERGY), fonts, themes),
-            Chart("PointBlank", new ChartCard("POINT BLANK", _pointBlank, themes, fonts), 200, () => _pointBlank.VisibleSeries),
-            Chart(ShellCards.Stability, new ChartCard("STABILITY", _stability, themes, fonts), 200, () => _stability.VisibleSeries),
-            new PageLinkCardView(ShellCards.TrajectoryTable, "TRAJECTORY TABLE", "Every distance step of the current setup.",
-                () => services.Sidebar.SwitchPageWithoutSidebar(ShellPages.TrajectoryTable), fonts, themes),
-            new PageLinkCardView(ShellCards.MaxRange, "MAXIMUM RANGE", "The farthest reach of the current setup.",
-                () => services.Sidebar.SwitchPageWithoutSidebar(ShellPages.MaxRange), fonts, themes),
+            Chart("Trajectory", card3D, 240, Series3D),
+            Chart("Velocity", _velocityCard, 200, () => _velocity.VisibleSeries),
+            Chart("Energy", energyCard, 200, () => _energy.VisibleSeries),
+            new SevenPointCardView("Drop", "DROP", DropWind, r => r.Y, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes, localize),
+            new SevenPointCardView("Wind7", "WIND_DRIFT", DropWind, r => r.Z, "0.0", () => Unit(UnitGroup.DISTANCE_SMALL), fonts, themes, localize),
+            new SevenPointCardView("Velocity7", "VELOCITY", s => d.list7VelocityEnergy[s], r => r.Y, "0", () => Unit(UnitGroup.VELOCITY), fonts, themes, localize),
+            new SevenPointCardView("Energy7", "ENERGY", s => d.list7VelocityEnergy[s], r => r.Z, "0", () => Unit(UnitGroup.ENERGY), fonts, themes, localize),
+            Chart("PointBlank", pointBlankCard, 200, () => _pointBlank.VisibleSeries),
+            Chart(ShellCards.Stability, stabilityCard, 200, () => _stability.VisibleSeries),
+            TableLink(),
+            MaxRangeLink(),
         ];
         _cards = all.ToDictionary(c => c.Name, StringComparer.Ordinal);
         Content = _stack;
         Relayout();
+        services.Localization.OnLanguageChanged.Subscribe(MarkRelocalize);
     }
 
     /// <summary>The names of the shown cards, top to bottom.</summary>
@@ -91,6 +105,12 @@ internal sealed class AnalysisCardsView : ScrollViewer
     /// <summary>One frame of <paramref name="frameSeconds"/>: card order, charts re-fed after a resize, the 3-D views' tween.</summary>
     public void Update(double frameSeconds)
     {
+        if (_relocalizePending)
+        {
+            _relocalizePending = false;
+            Relocalize();
+        }
+
         Relayout();
         // The cards take the column's width, not their headers' natural width (the column has no horizontal scrolling).
         int width = ActualBounds.Width;
@@ -123,6 +143,9 @@ internal sealed class AnalysisCardsView : ScrollViewer
         }
 
         texts["cards.order"] = string.Join(",", ShownOrder);
+        // The stability chart's end dots: drawn ones, and of those the ones pinned to the plot's edge.
+        texts["card.Stability.dots"] = _stability.ShownEndDots.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        texts["card.Stability.pinnedDots"] = _stability.PinnedEndDots.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -151,8 +174,47 @@ internal sealed class AnalysisCardsView : ScrollViewer
         }
     }
 
-    /// <summary>Lets go of the 3-D chart's render target.</summary>
-    public void DisposeCharts() => _chart3D.Dispose();
+    /// <summary>Lets go of the 3-D chart's render target and of the language-change subscription.</summary>
+    public void DisposeCharts()
+    {
+        _services.Localization.OnLanguageChanged.Unsubscribe(MarkRelocalize);
+        _chart3D.Dispose();
+    }
+
+    /// <summary>The stability chart (its dots are counted for the report).</summary>
+    public LineChartView StabilityChart => _stability;
+
+    private string L(string key) => _services.Localization.Localize(key);
+
+    private void MarkRelocalize() => _relocalizePending = true;
+
+    // Every title in the new language; the page cards take their texts at creation, so they are made anew.
+    private void Relocalize()
+    {
+        foreach ((ChartCard card, string key) in _chartTitles)
+        {
+            card.Title = CardTexts.Title(L, key);
+        }
+
+        ((Label)_viewButton.Content).Text = L("CHART_VIEW");
+        foreach (SevenPointCardView seven in _cards.Values.OfType<SevenPointCardView>())
+        {
+            seven.Relocalize();
+        }
+
+        foreach (IAnalysisCard link in new[] { TableLink(), MaxRangeLink() })
+        {
+            _cards[link.Name] = link;
+        }
+
+        _shownOrder = ""; // lays the new page cards out in place of the old ones
+    }
+
+    private PageLinkCardView TableLink() => new(ShellCards.TrajectoryTable, CardTexts.Title(L, "TRAJECTORY_TABLE"), L("TRAJECTORY_TABLE_CARD_TEXT"),
+        () => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.TrajectoryTable), _fonts, _themes);
+
+    private PageLinkCardView MaxRangeLink() => new(ShellCards.MaxRange, CardTexts.Title(L, "MAX_RANGE"), L("MAX_RANGE_CARD_TEXT"),
+        () => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.MaxRange), _fonts, _themes);
 
     private LineChartView Line(UIGraphDrawer chart, AppFonts fonts, Themes themes)
     {

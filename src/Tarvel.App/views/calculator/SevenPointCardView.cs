@@ -5,14 +5,17 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Results.Charts;
 
 namespace Tarvel.App.Views.Calculator;
 
 /// <summary>
-/// A seven-point value card (drop, wind, velocity or energy): seven distances down, the three slots across, values
-/// as the driver delivered them (already in display units). A slot whose result is out of range shows dashes in its
-/// column and is named in the note below the rows. Report texts "seven.{card}.slot{k}" hold a slot's seven values
-/// joined by spaces ("" while the slot is empty or computing), "seven.{card}.note" the note.
+/// A seven-point value card (drop, wind, velocity or energy): seven distances down (the muzzle, five special
+/// distances, the target), the three slots across, values as the driver delivered them (already in display units).
+/// A slot whose result is out of range shows dashes in its column and is named in the note below the rows. Title
+/// and column headings come from the localization and follow a language change. Report texts
+/// "seven.{card}.slot{k}" hold a slot's seven values joined by spaces ("" while the slot is empty or computing),
+/// "seven.{card}.distances" the distance column, "seven.{card}.title" the title and "seven.{card}.note" the note.
 /// </summary>
 internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
 {
@@ -22,24 +25,31 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
     private readonly Func<Vector3, float> _value;
     private readonly string _format;
     private readonly Func<string> _unit;
+    private readonly Func<string, string> _localize;
+    private readonly string _titleKey;
+    private readonly Label _title;
     private readonly Label _unitLabel;
+    private readonly Label[] _headings = new Label[1 + CalculationManager.SlotCount];
     private readonly Label[,] _cells = new Label[Rows, 1 + CalculationManager.SlotCount];
     private readonly Label _note;
     private readonly Func<CalculationManager?> _driver;
 
     /// <param name="name">The card's order name.</param>
-    /// <param name="heading">The card's heading.</param>
+    /// <param name="titleKey">Localization key of the card's title, shown in capitals.</param>
     /// <param name="rows">The slot's seven rows (distance, a, b), or null.</param>
     /// <param name="value">Picks the shown value of a row.</param>
     /// <param name="format">Number format of the values.</param>
     /// <param name="unit">Unit text of the values.</param>
     /// <param name="fonts">The app's fonts.</param>
     /// <param name="themes">The colour themes the card is painted from.</param>
+    /// <param name="localize">Text of a localization key in the current language.</param>
     /// <param name="driver">The driver that says which slots are out of range (default the application's driver).</param>
-    public SevenPointCardView(string name, string heading, Func<int, IReadOnlyList<Vector3>?> rows, Func<Vector3, float> value,
-        string format, Func<string> unit, AppFonts fonts, Themes themes, Func<CalculationManager?>? driver = null)
+    public SevenPointCardView(string name, string titleKey, Func<int, IReadOnlyList<Vector3>?> rows, Func<Vector3, float> value,
+        string format, Func<string> unit, AppFonts fonts, Themes themes, Func<string, string> localize, Func<CalculationManager?>? driver = null)
     {
         _driver = driver ?? (static () => CalculationManager.InstanceNoCreate);
+        _localize = localize;
+        _titleKey = titleKey;
         Name = name;
         _rows = rows;
         _value = value;
@@ -50,7 +60,8 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
         BorderThickness = new Thickness(1);
         themes.Paint(this, ThemeRole.Panel);
         var title = new HorizontalStackPanel { Spacing = 8 };
-        title.Widgets.Add(themes.Paint(new Label { Text = heading, Font = fonts.Small }, ThemeRole.Muted));
+        _title = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Muted);
+        title.Widgets.Add(_title);
         _unitLabel = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Muted);
         title.Widgets.Add(_unitLabel);
         Widgets.Add(title);
@@ -59,9 +70,10 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
         for (int c = 0; c <= CalculationManager.SlotCount; c++)
         {
             grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
-            var header = themes.Paint(new Label { Text = c == 0 ? "dist." : c.ToString(CultureInfo.InvariantCulture), Font = fonts.Small, HorizontalAlignment = HorizontalAlignment.Right }, c == 0 ? ThemeRole.Muted : ThemeRole.Accent);
+            var header = themes.Paint(new Label { Font = fonts.Small, HorizontalAlignment = HorizontalAlignment.Right }, c == 0 ? ThemeRole.Muted : ThemeRole.Accent);
             Grid.SetColumn(header, c);
             grid.Widgets.Add(header);
+            _headings[c] = header;
         }
 
         for (int r = 0; r < Rows; r++)
@@ -79,6 +91,7 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
         Widgets.Add(grid);
         _note = themes.Paint(new Label { Font = fonts.Small, Wrap = true }, ThemeRole.Muted);
         Widgets.Add(_note);
+        Relocalize();
     }
 
     public string Name { get; }
@@ -113,7 +126,7 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
 
         for (int r = 0; r < Rows; r++)
         {
-            Set(_cells[r, 0], distances is not null && r < distances.Count ? distances[r].X.ToString("0", CultureInfo.InvariantCulture) : "");
+            Set(_cells[r, 0], distances is not null && r < distances.Count ? CardTexts.Distance(distances[r].X) : "");
         }
     }
 
@@ -124,7 +137,20 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
             texts[$"seven.{Name}.slot{slot}"] = string.Join(" ", Enumerable.Range(0, Rows).Select(r => _cells[r, slot + 1].Text ?? "")).Trim();
         }
 
+        texts[$"seven.{Name}.distances"] = string.Join(" ", Enumerable.Range(0, Rows).Select(r => _cells[r, 0].Text ?? "")).Trim();
+        texts[$"seven.{Name}.title"] = _title.Text ?? "";
         texts[$"seven.{Name}.note"] = _note.Text ?? "";
+    }
+
+    /// <summary>Title and column headings in the current language (call after a language change).</summary>
+    public void Relocalize()
+    {
+        Set(_title, CardTexts.Title(_localize, _titleKey));
+        Set(_headings[0], CardTexts.DistanceHeading(_localize));
+        for (int slot = 0; slot < CalculationManager.SlotCount; slot++)
+        {
+            Set(_headings[slot + 1], CardTexts.SlotHeading(_localize, slot));
+        }
     }
 
     private static void Set(Label label, string text)

@@ -11,10 +11,10 @@ namespace Tarvel.App.Views.Charts;
 internal sealed class ChartCard : Grid
 {
     private readonly Panel _holder = new();
+    private readonly Label _caption;
 
     public ChartCard(string title, Widget chart, Themes themes, AppFonts fonts, params Button[] extraButtons)
     {
-        Title = title;
         Chart = chart;
         RowSpacing = 4;
         Padding = new Thickness(8);
@@ -23,9 +23,10 @@ internal sealed class ChartCard : Grid
         themes.Paint(this, ThemeRole.Panel);
 
         var header = new HorizontalStackPanel { Spacing = 6 };
-        var caption = themes.Paint(new Label { Text = title, Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent);
-        header.Widgets.Add(caption);
-        StackPanel.SetProportionType(caption, ProportionType.Fill);
+        // A long title (some languages' words for point-blank range) wraps rather than pushing the buttons out.
+        _caption = themes.Paint(new Label { Text = title, Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center, Wrap = true }, ThemeRole.Accent);
+        header.Widgets.Add(_caption);
+        StackPanel.SetProportionType(_caption, ProportionType.Fill);
         foreach (Button b in extraButtons)
         {
             header.Widgets.Add(b);
@@ -42,8 +43,18 @@ internal sealed class ChartCard : Grid
         PutBack();
     }
 
-    /// <summary>The card's title.</summary>
-    public string Title { get; }
+    /// <summary>The card's title (set again when the language changes).</summary>
+    public string Title
+    {
+        get => _caption.Text ?? "";
+        set
+        {
+            if (_caption.Text != value)
+            {
+                _caption.Text = value;
+            }
+        }
+    }
 
     /// <summary>The chart widget.</summary>
     public Widget Chart { get; }

@@ -50,6 +50,12 @@ internal sealed class LineChartView : Widget
     /// <summary>Series currently visible (0 … 3).</summary>
     public int VisibleSeries => Chart.graphs.Count(g => g.Visible && g.Points.Count > 1);
 
+    /// <summary>End dots drawn now (0 … 3): one per visible series whose last point has a place in the plot.</summary>
+    public int ShownEndDots => Chart.graphs.Count(g => g.Visible && g.EndDot is { } end && InPlot(end));
+
+    /// <summary>End dots drawn on the plot's edge because their last point lies beyond the axes.</summary>
+    public int PinnedEndDots => Chart.graphs.Count(g => g.Visible && g.EndDotPinned && g.EndDot is { } end && InPlot(end));
+
     public override void InternalRender(RenderContext context)
     {
         Rectangle ab = ActualBounds;
@@ -135,6 +141,11 @@ internal sealed class LineChartView : Widget
             {
                 Vector2 e = Screen(end);
                 Dot(context, e, colour, 5);
+                if (s.EndDotPinned)
+                {
+                    // The last point lies beyond the axes: a hollow dot on the edge towards it; the value text tells where.
+                    Dot(context, e, c.Panel, 3);
+                }
                 // Above and left of the dot; moved up past the value texts already drawn so none overlap.
                 Vector2 size = Font.MeasureString(s.ValueText);
                 // Kept inside the plot's top and the chart's left edge, so that a small chart does not clip it.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 
 namespace Tarvel.Core.Results.Charts;
@@ -12,8 +13,8 @@ public static class ChartNumber
     /// <summary><paramref name="value"/> rounded to <paramref name="decimals"/> places (halves to even) in default form: "12.5", "300".</summary>
     public static string Rounded(float value, int decimals) => Default(DisplayRounding.Round(value, decimals));
 
-    /// <summary><paramref name="value"/> in the custom number format <paramref name="format"/> ("0.00").</summary>
-    public static string Format(float value, string format) => ((double)value + 0.0).ToString(format, CultureInfo.InvariantCulture);
+    /// <summary><paramref name="value"/> in the custom number format <paramref name="format"/> ("0.00"); −0.004 reads "0.00", not "-0.00".</summary>
+    public static string Format(float value, string format) => ShownNumber.Fixed(value, format);
 
     /// <summary>
     /// A label value in default form. Label values are sums of single-precision steps (0.1 × 3 = 0.3000000119), so

@@ -197,7 +197,8 @@ public sealed class UIGraphDrawer
             mapped[i] = Map(line[i].X, line[i].Y);
         }
 
-        _graphs[k].Show(mapped, line, hasDots);
+        Vector2 plotMin = useOffset ? new Vector2(offset.X, offset.Y) : Vector2.Zero;
+        _graphs[k].Show(mapped, line, hasDots, plotMin, plotMin + new Vector2(maxLength, maxHeight));
     }
 
     private AllUnits UnitOf(UnitGroup group) => (_settings ?? CalculatorSettings.Instance).GetUnitType(group);
