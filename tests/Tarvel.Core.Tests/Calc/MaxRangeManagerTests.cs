@@ -147,6 +147,31 @@ public sealed class MaxRangeManagerTests
         Assert.False(fx.Manager.IsCalculating);
     }
 
+    [Fact]
+    public void Relocalize_IdleStatus_ShownInNewLanguage_SearchStatusUntouched()
+    {
+        using var fx = new MaxRangeContext();
+        string language = "en";
+        using var manager = new MaxRangeManager(fx.Driver.Loop, fx.Driver.Driver, key => language + ":" + key);
+        Assert.Equal("en:CALCULATE", manager.View.StatusText);
+
+        language = "de";
+        manager.Relocalize();
+        Assert.Equal("de:CALCULATE", manager.View.StatusText);
+
+        manager.HandleCalcPropsChange(null);
+        language = "fi";
+        manager.Relocalize();
+        Assert.Equal("fi:WAITING", manager.View.StatusText);
+
+        Assert.True(manager.StartCalc());
+        string running = manager.View.StatusText;
+        language = "sv";
+        manager.Relocalize();
+        Assert.Equal(running, manager.View.StatusText);
+        manager.StopCalc();
+    }
+
     private static int DriverTasks(MaxRangeContext fx) => fx.Driver.Driver.IsPolling ? 1 : 0;
 
     private static void AssertStoppedAndJoined(MaxRangeManager m)
