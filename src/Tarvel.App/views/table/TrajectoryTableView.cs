@@ -86,6 +86,7 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         _status = themes.Paint(new Label { Id = "table.status", Font = fonts.Small, Margin = new Thickness(4, 8, 0, 0) }, ThemeRole.Muted);
         Grid.SetRow(_status, 3);
         Widgets.Add(_status);
+        _texts.Changed += page.Relocalize;
         Refresh();
     }
 
