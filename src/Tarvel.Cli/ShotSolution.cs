@@ -36,6 +36,9 @@ internal sealed class ShotSolution
 
     public ClickDisplay Display => ClickDisplay.Create(Solver.GetClicks(), Setup);
 
+    /// <summary>True when the shot has no firing solution: the flight ended before the target or the bullet tumbled on the way, as the calculator judges it.</summary>
+    public bool IsOutOfRange => SolverResultRange.IsOutOfRange(Solver);
+
     public static ShotSolution Solve(BallisticSetup setup, CalculationProperties conditions, CalculatorSettings settings, SolverSwitches switches)
     {
         var units = TableUnits.From(settings);

@@ -20,6 +20,7 @@ internal static class SolveJsonReport
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
+            json.WriteBoolean("outOfRange", solution.IsOutOfRange);
             Vector3 clicks = solver.GetClicks();
             json.WriteStartObject("clicks");
             WriteNumber(json, "x", clicks.X);

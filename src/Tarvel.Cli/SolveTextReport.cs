@@ -21,6 +21,11 @@ internal static class SolveTextReport
         output.WriteLine(Invariant($"Setup       {Title(setup)} ({model}, {setup.sightInV0} m/s, zero {setup.sightInRange} m)"));
         output.WriteLine(Invariant($"Conditions  {c.distance} m, angle {c.elevation}°, wind {c.windSpeed} m/s from {c.windDirection}°, {c.temperature} °C, {c.airPressure} hPa, {c.humidity} %"));
         output.WriteLine();
+        if (solution.IsOutOfRange)
+        {
+            output.WriteLine("Out of range: the bullet does not reach the target in stable flight; the numbers below are no firing solution.");
+            output.WriteLine();
+        }
 
         ClickDisplay display = solution.Display;
         var corrections = new TextTable(0, 5);

@@ -71,6 +71,10 @@ public sealed partial class MaxRangeWindowTests
         }
 
         Assert.Equal("Calculate", done.Texts["maxrange.button"]);
+        // The packaged bullet tumbles in its full flight: the point-mass reach (farther) and the note say so.
+        Assert.Matches(@"^\d+ m, \d+ deg$", done.Texts["maxrange.pointMass"]);
+        Assert.True(Whole(done.Texts["maxrange.pointMass"].Split(',')[0]) >= Whole(done.Texts["maxrange.optimalRange"]), "the point-mass reach is the farther bound");
+        Assert.Contains("tumbles", done.Texts["maxrange.note"], StringComparison.Ordinal);
         SaveScreenshot(app, "maxrange-page.png");
 
         app.PressPolledKey("Escape");

@@ -41,10 +41,11 @@ public class SolveTests : IDisposable
         using JsonDocument document = JsonDocument.Parse(run.Stdout);
         JsonElement root = document.RootElement;
         Assert.Equal(
-            ["clicks", "elevation", "windage", "trajectory", "trajectoryBoreline", "velocity", "energy", "stability", "sevenPoint", "zero", "iterations"],
+            ["outOfRange", "clicks", "elevation", "windage", "trajectory", "trajectoryBoreline", "velocity", "energy", "stability", "sevenPoint", "zero", "iterations"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["dropWind", "dropWindLos", "velocityEnergy"], root.GetProperty("sevenPoint").EnumerateObject().Select(p => p.Name));
         Assert.Equal(["cm100", "mrad", "moa", "clicks", "direction"], root.GetProperty("elevation").EnumerateObject().Select(p => p.Name));
+        Assert.False(root.GetProperty("outOfRange").GetBoolean());
 
         Vector3 expected = CoreClicks(CliRun.G7Example, new CalculationProperties { distance = 450, windSpeed = 3, windDirection = 270 });
         Assert.Equal(expected.X, root.GetProperty("clicks").GetProperty("x").GetSingle());

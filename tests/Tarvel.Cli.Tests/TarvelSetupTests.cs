@@ -42,6 +42,21 @@ public class TarvelSetupTests : IDisposable
         Assert.Equal(7, root.GetProperty("sevenPoint").GetProperty("velocityEnergy").GetArrayLength());
     }
 
+    /// <summary>Past the distance where the packaged bullet tumbles (~1150 m) the numbers are still printed, but flagged.</summary>
+    [Fact]
+    public void Solve_PastTheTumble_SaysOutOfRange()
+    {
+        CliRun far = CliRun.Of("solve", "--setup", CliRun.TarvelExample, "--distance", "1300", "--data-dir", _folder.Path);
+        CliRun farJson = CliRun.Of("solve", "--setup", CliRun.TarvelExample, "--distance", "1300", "--json", "--data-dir", _folder.Path);
+        CliRun near = CliRun.Of("solve", "--setup", CliRun.TarvelExample, "--distance", "1000", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, far.ExitCode);
+        Assert.Contains("Out of range:", far.Stdout, StringComparison.Ordinal);
+        using JsonDocument document = JsonDocument.Parse(farJson.Stdout);
+        Assert.True(document.RootElement.GetProperty("outOfRange").GetBoolean());
+        Assert.DoesNotContain("Out of range", near.Stdout, StringComparison.Ordinal);
+    }
+
     /// <summary>The Earth's rotation, cant and iteration limit reach the solver: at 60° N a northward shot needs more left correction.</summary>
     [Fact]
     public void Solve_CoriolisCantAndIterationLimit_ReachTheSolver()

@@ -19,6 +19,15 @@ public sealed class MaxRangeLayout
     /// <summary>The launch angle of the greatest range, whole degrees ("33 deg"), or empty.</summary>
     public string OptimalAngleText { get; internal set; } = "";
 
+    /// <summary>
+    /// The point-mass sweep's greatest range and its angle ("4180 m, 33 deg"), or empty: the reach of the bullet flying
+    /// nose first all the way, the bound to plan a danger area by when the full flight tumbles.
+    /// </summary>
+    public string PointMassText { get; internal set; } = "";
+
+    /// <summary>A localized note when the full flight at the optimal angle tumbled (so it lands short), or empty.</summary>
+    public string NoteText { get; internal set; } = "";
+
     /// <summary>False while the calculator's own calculation runs: the button is shown disabled.</summary>
     public bool ButtonEnabled { get; internal set; } = true;
 }

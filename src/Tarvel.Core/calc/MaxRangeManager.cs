@@ -88,6 +88,9 @@ public sealed class MaxRangeManager : IDisposable
     /// <summary>The launch angle the coarse point-mass sweep found best, rad (NaN before the first sweep).</summary>
     public double CoarseBestAngle { get; internal set; } = double.NaN;
 
+    /// <summary>Whether the full flight of the optimal result tumbled on the way (yaw above 30°).</summary>
+    public bool OptimalTumbled { get; internal set; }
+
     /// <summary>The point-mass ground distance at <see cref="CoarseBestAngle"/>, m.</summary>
     public float CoarseBestRange { get; internal set; } = float.NaN;
 
@@ -153,6 +156,7 @@ public sealed class MaxRangeManager : IDisposable
         CoarseFlights = 0;
         CoarseBestAngle = double.NaN;
         CoarseBestRange = float.NaN;
+        OptimalTumbled = false;
         View.ClearResults();
         var search = new MaxRangeSearch(this, _driver.Settings.useCoriolis);
         double presentAngle = setup.bullet?.GetLastKoro().y ?? -1;
@@ -184,13 +188,19 @@ public sealed class MaxRangeManager : IDisposable
 
     /// <summary>
     /// The language changed: an idle status ("CALCULATE", or "WAITING" until the calculator is idle) is shown again
-    /// in the new language. A running search's status needs nothing; its next dot is built in the new language.
+    /// in the new language, and so is a shown tumbling note. A running search's status needs nothing; its next dot
+    /// is built in the new language.
     /// </summary>
     public void Relocalize()
     {
         if (!IsCalculating)
         {
             View.SetStatus(Localize(textSetFlip ? "WAITING" : "CALCULATE"));
+        }
+
+        if (View.Layouts[0].NoteText.Length > 0)
+        {
+            View.SetNote(Localize("MAX_RANGE_TUMBLED"));
         }
     }
 

@@ -57,13 +57,20 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
 
             owner.CoarseBestAngle = bestAngle;
             owner.CoarseBestRange = (float)bestDistance;
+            if (bestDistance > 0)
+            {
+                owner.View.SetPointMass(MaxRangeTexts.Range((float)bestDistance, owner.DistanceUnit) + ", " + MaxRangeTexts.Angle(bestAngle));
+            }
+
             TarvelBullet full = owner.optimalBullet;
             full.doGroundState = true;
             yield return WaitFor(Fly(full, copy, bestAngle));
             float? atBest = GroundDistance(full);
+            bool tumbledAtBest = Tumbled(full);
             double lowerAngle = bestAngle - AngleStepRad;
             yield return WaitFor(Fly(full, copy, lowerAngle));
             float? atLower = GroundDistance(full);
+            bool tumbledAtLower = Tumbled(full);
 
             if (atBest is null && atLower is null)
             {
@@ -74,11 +81,17 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
                 yield break;
             }
 
-            (double angleRad, float range) = atLower is null || atBest > atLower
-                ? (bestAngle, atBest!.Value)
-                : (lowerAngle, atLower.Value);
+            bool atBestWins = atLower is null || atBest > atLower;
+            (double angleRad, float range) = atBestWins ? (bestAngle, atBest!.Value) : (lowerAngle, atLower!.Value);
             owner.optimalResultRange = range;
             owner.optimalResultAngle = angleRad;
+            owner.OptimalTumbled = atBestWins ? tumbledAtBest : tumbledAtLower;
+            if (owner.OptimalTumbled)
+            {
+                // The full model lets this bullet's yaw grow until it tumbles, which costs most of its reach.
+                owner.View.SetNote(owner.Localize("MAX_RANGE_TUMBLED"));
+            }
+
             owner.View.SetOptimal(MaxRangeTexts.Range(range, owner.DistanceUnit), MaxRangeTexts.Angle(angleRad));
         }
         finally
@@ -157,6 +170,10 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
             yield return null;
         }
     }
+
+    /// <summary>Whether the solver's last flight tumbled on the way (yaw above <see cref="FlightYaw.TumblingDegrees"/>).</summary>
+    private static bool Tumbled(TarvelBullet solver) =>
+        !(FlightYaw.MaxDegrees(solver.GetStates(), double.PositiveInfinity) <= FlightYaw.TumblingDegrees);
 
     /// <summary>Horizontal distance of the ground crossing of the solver's last flight, m; null when the flight broke off before the ground.</summary>
     private static float? GroundDistance(TarvelBullet solver) =>

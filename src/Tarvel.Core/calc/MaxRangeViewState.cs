@@ -37,6 +37,10 @@ public sealed class MaxRangeViewState
         l.OptimalAngleText = angle;
     });
 
+    internal void SetPointMass(string text) => Apply(l => l.PointMassText = text);
+
+    internal void SetNote(string text) => Apply(l => l.NoteText = text);
+
     internal void SetButtonEnabled(bool enabled)
     {
         if (ButtonEnabled != enabled)
@@ -45,12 +49,14 @@ public sealed class MaxRangeViewState
         }
     }
 
-    /// <summary>Empties the three result texts (the six shown).</summary>
+    /// <summary>Empties the result texts of both layouts (with the point-mass reach and the note).</summary>
     internal void ClearResults() => Apply(l =>
     {
         l.CurrentRangeText = "";
         l.OptimalRangeText = "";
         l.OptimalAngleText = "";
+        l.PointMassText = "";
+        l.NoteText = "";
     });
 
     private void Apply(Action<MaxRangeLayout> write)

@@ -99,7 +99,7 @@ public sealed class CalculationManagerSolverTests
     public void TarvelPreset_FarBeyondItsStableRange_IsOutOfRange_AndNoNaNIsShown()
     {
         // Flown here: the packaged preset's corrections are finite at 1000 m and NaN from about 1600 m on, where the
-        // yaw of the bullet, long subsonic, grows without damping.
+        // yaw of the bullet, long subsonic, grows without damping (it counts as tumbling, out of range, from ~1150 m).
         using var c = new DriverContext(fakes: false, preferences: p => p.SetInt(CalculationManager.LastSetupIndexKey, TarvelPreset));
         c.StartAndEnableFiring();
         c.Driver.calcProperties.distance = 3000;

@@ -148,7 +148,7 @@ public sealed class MaxRangeManagerTests
     }
 
     [Fact]
-    public void Relocalize_IdleStatus_ShownInNewLanguage_SearchStatusUntouched()
+    public void Relocalize_IdleStatusAndNote_ShownInNewLanguage_SearchStatusUntouched()
     {
         using var fx = new MaxRangeContext();
         string language = "en";
@@ -160,9 +160,11 @@ public sealed class MaxRangeManagerTests
         Assert.Equal("de:CALCULATE", manager.View.StatusText);
 
         manager.HandleCalcPropsChange(null);
+        manager.View.SetNote("en:MAX_RANGE_TUMBLED"); // as a search whose full flight tumbled leaves it
         language = "fi";
         manager.Relocalize();
         Assert.Equal("fi:WAITING", manager.View.StatusText);
+        Assert.All(manager.View.Layouts, l => Assert.Equal("fi:MAX_RANGE_TUMBLED", l.NoteText));
 
         Assert.True(manager.StartCalc());
         string running = manager.View.StatusText;

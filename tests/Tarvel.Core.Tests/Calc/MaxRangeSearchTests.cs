@@ -47,6 +47,13 @@ public sealed class MaxRangeSearchTests
         float full = fx.Manager.optimalResultRange;
         Assert.True(float.IsFinite(full));
         Assert.InRange(full, 800f, fx.Manager.CoarseBestRange);
+        // The page says why and shows the point-mass reach beside it, in both layouts.
+        Assert.True(fx.Manager.OptimalTumbled);
+        Assert.All(fx.Manager.View.Layouts, l =>
+        {
+            Assert.Equal("MAX_RANGE_TUMBLED", l.NoteText);
+            Assert.Equal(MaxRangeTexts.Range(fx.Manager.CoarseBestRange, AllUnits.METER) + ", " + MaxRangeTexts.Angle(fx.Manager.CoarseBestAngle), l.PointMassText);
+        });
     }
 
     [Theory]

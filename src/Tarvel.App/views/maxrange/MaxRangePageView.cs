@@ -10,7 +10,8 @@ namespace Tarvel.App.Views.MaxRange;
 
 /// <summary>
 /// The maximum-range page: a "Back" button, the Calculate/Stop button, the search status (with its moving dots) and
-/// the optimal angle, the optimal range and the range at the present aiming angle in large type. The texts come from
+/// the optimal angle, the optimal range and the range at the present aiming angle in large type, the point-mass reach
+/// and, when the full flight tumbled, a note saying so. The texts come from
 /// <see cref="MaxRangeManager.View"/> and are copied into the labels once per frame; the button toggles the search.
 /// Report texts "maxrange.*", value "maxrange.calculating", bounds "maxrange.back" and "maxrange.button" in client pixels.
 /// </summary>
@@ -25,6 +26,8 @@ internal sealed class MaxRangePageView : Grid, IShellPage
     private readonly Label _angle;
     private readonly Label _optimalRange;
     private readonly Label _currentRange;
+    private readonly Label _pointMass;
+    private readonly Label _note;
 
     public MaxRangePageView(MaxRangeManager page, Action back, AppFonts fonts, Themes themes)
     {
@@ -59,7 +62,12 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         _angle = AddResult(results, 0, _texts.Bind("OPTIMAL_ANGLE", new Label()), fonts, themes);
         _optimalRange = AddResult(results, 1, _texts.Bind("OPTIMAL_RANGE", new Label()), fonts, themes);
         _currentRange = AddResult(results, 2, _texts.Bind("CURRENT_RANGE", new Label()), fonts, themes);
+        _pointMass = AddResult(results, 3, _texts.Bind("POINT_MASS_RANGE", new Label()), fonts, themes);
+        _pointMass.Font = fonts.Heading;
         panel.Widgets.Add(results);
+        // Shown only when the full flight tumbled: why the optimal range lies so far below the point-mass reach.
+        _note = themes.Paint(new Label { Font = fonts.Small, Wrap = true, Width = 560, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Muted);
+        panel.Widgets.Add(_note);
 
         _status = themes.Paint(new Label { Font = fonts.Heading, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Muted);
         panel.Widgets.Add(_status);
@@ -98,6 +106,8 @@ internal sealed class MaxRangePageView : Grid, IShellPage
             ["maxrange.optimalAngle"] = _angle.Text ?? "",
             ["maxrange.optimalRange"] = _optimalRange.Text ?? "",
             ["maxrange.currentRange"] = _currentRange.Text ?? "",
+            ["maxrange.pointMass"] = _pointMass.Text ?? "",
+            ["maxrange.note"] = _note.Text ?? "",
         };
         var values = new Dictionary<string, float>(StringComparer.Ordinal)
         {
@@ -122,6 +132,9 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         Set(_angle, Shown(view.OptimalAngleText));
         Set(_optimalRange, Shown(view.OptimalRangeText));
         Set(_currentRange, Shown(view.CurrentRangeText));
+        Set(_pointMass, Shown(view.Layouts[0].PointMassText));
+        Set(_note, view.Layouts[0].NoteText);
+        _note.Visible = view.Layouts[0].NoteText.Length > 0;
         Set(_toggleText, _texts.Localize(_page.IsCalculating ? "STOP" : "CALCULATE"));
         _toggle.Enabled = view.ButtonEnabled;
     }
