@@ -181,32 +181,31 @@ internal sealed class TarvelGame : Game
         }
 
         var topBar = new TopBarView(_services.Sidebar, _services.Settings, fonts, themes);
-        string back = _services.Localization.Localize("BACK");
         void ToCalculator() => _services.Sidebar.SwitchPageWithoutSidebar(ShellPages.Calculator);
         return new ShellView(_services, themes, topBar, index => index switch
         {
             ShellPages.Calculator => ReticleEditRoute.AddTo(new CalculatorPageView(_services, topBar, fonts, themes), _services),
             // The table model runs on the shell's frame loop, which the services already step.
             ShellPages.TrajectoryTable => new TableShellPage(
-                new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), back, ToCalculator, fonts, themes),
-            ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, _services.Localization.Localize, ToCalculator, fonts, themes),
+                new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), ToCalculator, fonts, themes),
+            ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, ToCalculator, fonts, themes),
             ShellPages.Settings => new Views.Settings.SettingsPageView(_services.SettingsPage, _services.CardMenu, _services.Localization, _services.Settings, fonts, themes),
             ShellPages.ReticleEditor => new ReticleEditorPageView(_services.Reticles, _services.Sidebar.Back, _services.Localization.Localize, fonts, themes),
             ShellPages.SetupEditor => new SetupEditorPageView(_services.SetupEditor, _services.Localization.Localize, ToCalculator, _services.Services.OnGetWeather, () => _services.Services.weatherStatus.Text, fonts, themes),
-            ShellPages.Registration => new RegistrationPageView(_services.Registration, _services.Localization.Localize, fonts, themes),
-            _ => new ComingPageView(PageName(index), back, ToCalculator, fonts, themes),
+            ShellPages.Registration => new RegistrationPageView(_services.Registration, fonts, themes),
+            _ => new ComingPageView(PageNameKey(index), ToCalculator, fonts, themes),
         });
     }
 
-    private static string PageName(int index) => index switch
+    private static string PageNameKey(int index) => index switch
     {
-        ShellPages.SetupEditor => "Setup editor",
-        ShellPages.ReticleEditor => "Reticle editor",
-        ShellPages.Settings => "Settings",
-        ShellPages.Registration => "Registration",
-        ShellPages.MaxRange => "Maximum range",
-        ShellPages.TrajectoryTable => "Trajectory table",
-        _ => "Calculator",
+        ShellPages.SetupEditor => "SETUP_EDITOR",
+        ShellPages.ReticleEditor => "RETICLE_EDITOR",
+        ShellPages.Settings => "SETTINGS",
+        ShellPages.Registration => "REGISTRATION",
+        ShellPages.MaxRange => "MAX_RANGE",
+        ShellPages.TrajectoryTable => "TRAJECTORY_TABLE",
+        _ => "CALCULATOR",
     };
 
     // The --table route: the trajectory table page over the first preset setup in this run's data directory.

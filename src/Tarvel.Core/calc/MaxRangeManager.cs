@@ -187,6 +187,24 @@ public sealed class MaxRangeManager : IDisposable
     }
 
     /// <summary>
+    /// The language changed: an idle status ("CALCULATE", or "WAITING" until the calculator is idle) is shown again
+    /// in the new language, and so is a shown tumbling note. A running search's status needs nothing; its next dot
+    /// is built in the new language.
+    /// </summary>
+    public void Relocalize()
+    {
+        if (!IsCalculating)
+        {
+            View.SetStatus(Localize(textSetFlip ? "WAITING" : "CALCULATE"));
+        }
+
+        if (View.Layouts[0].NoteText.Length > 0)
+        {
+            View.SetNote(Localize("MAX_RANGE_TUMBLED"));
+        }
+    }
+
+    /// <summary>
     /// The conditions or the current setup changed: stops a running search, shows "WAITING" and clears the results;
     /// the status returns to "CALCULATE" once the calculator is idle.
     /// </summary>

@@ -129,6 +129,21 @@ public sealed class ListViewManager : IBackControl
         columns.Initialize(built);
     }
 
+    /// <summary>
+    /// The language changed: the column names, the header bar and the toggle labels are built again in it, and rows
+    /// already shown are rebuilt so that their legend and summary follow (a running calculation shows its rows in
+    /// the new language when it ends). The column choice and order stay.
+    /// </summary>
+    public void Relocalize()
+    {
+        InitColums();
+        UpdateMidBar();
+        if (itemsShared.Count > 0 && !isCalculating)
+        {
+            PopulateList();
+        }
+    }
+
     /// <summary>Fills the header bar with the shown columns in order, "-" where none is left.</summary>
     public void UpdateMidBar()
     {

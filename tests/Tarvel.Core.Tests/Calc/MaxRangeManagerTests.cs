@@ -147,6 +147,33 @@ public sealed class MaxRangeManagerTests
         Assert.False(fx.Manager.IsCalculating);
     }
 
+    [Fact]
+    public void Relocalize_IdleStatusAndNote_ShownInNewLanguage_SearchStatusUntouched()
+    {
+        using var fx = new MaxRangeContext();
+        string language = "en";
+        using var manager = new MaxRangeManager(fx.Driver.Loop, fx.Driver.Driver, key => language + ":" + key);
+        Assert.Equal("en:CALCULATE", manager.View.StatusText);
+
+        language = "de";
+        manager.Relocalize();
+        Assert.Equal("de:CALCULATE", manager.View.StatusText);
+
+        manager.HandleCalcPropsChange(null);
+        manager.View.SetNote("en:MAX_RANGE_TUMBLED"); // as a search whose full flight tumbled leaves it
+        language = "fi";
+        manager.Relocalize();
+        Assert.Equal("fi:WAITING", manager.View.StatusText);
+        Assert.All(manager.View.Layouts, l => Assert.Equal("fi:MAX_RANGE_TUMBLED", l.NoteText));
+
+        Assert.True(manager.StartCalc());
+        string running = manager.View.StatusText;
+        language = "sv";
+        manager.Relocalize();
+        Assert.Equal(running, manager.View.StatusText);
+        manager.StopCalc();
+    }
+
     private static int DriverTasks(MaxRangeContext fx) => fx.Driver.Driver.IsPolling ? 1 : 0;
 
     private static void AssertStoppedAndJoined(MaxRangeManager m)

@@ -13,8 +13,9 @@ namespace Tarvel.Core.Tests.Results;
 /// </summary>
 internal sealed class TableContext : IDisposable
 {
-    public TableContext(bool mailAvailable = true, bool fixtureRows = true)
+    public TableContext(bool mailAvailable = true, bool fixtureRows = true, Func<string, string>? localize = null)
     {
+        Context = new DriverContext(localize: localize);
         Mail = new RecordingMail { IsAvailable = mailAvailable };
         Services = new TableServices(Context.Directory, Pages.Add, Mail, Sheet, Log.Add);
         Page = new ListViewManager(Context.Driver, Context.Loop, Context.Preferences, Services);
@@ -24,7 +25,7 @@ internal sealed class TableContext : IDisposable
         }
     }
 
-    public DriverContext Context { get; } = new();
+    public DriverContext Context { get; }
 
     public TableServices Services { get; }
 

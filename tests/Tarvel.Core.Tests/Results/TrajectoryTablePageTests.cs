@@ -33,6 +33,25 @@ public class TrajectoryTablePageTests
         Assert.Equal("ELEVATION LOS", table.Page.toggles[0].label);
     }
 
+    [Fact]
+    public void Relocalize_AfterLanguageChange_HeaderTogglesAndLegendInNewLanguage_ChoiceKept()
+    {
+        string prefix = "";
+        using var table = new TableContext(localize: key => prefix + key) { Rows = TableContext.FiveRows() };
+        table.UseFixtureSetup();
+        table.Page.toggles[^1].Click(); // one more column on
+        table.Page.PopulateList();
+        int columnsOn = table.Page.columns.columns.Count(c => c.isOn);
+
+        prefix = "de:";
+        table.Page.Relocalize();
+
+        Assert.Equal("de:RANGE", table.Page.headerCells[0].name);
+        Assert.Equal("de:ELEVATION LOS", table.Page.toggles[0].label);
+        Assert.Equal(columnsOn, table.Page.columns.columns.Count(c => c.isOn));
+        Assert.Contains(table.Page.itemsShared, i => i is HeaderListItem h && h.values[0] == "de:HIGHLIGHTED_ROWS");
+    }
+
     [Theory]
     [InlineData("start", "150", "100")]
     [InlineData("start", "-5", "0")]

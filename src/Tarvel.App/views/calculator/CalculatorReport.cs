@@ -10,7 +10,7 @@ namespace Tarvel.App.Views.Calculator;
 /// typed condition field ("{input}.field") with its unit ("{input}.unit"), the source marks ("{input}.source"), the slot choices ("slot{k}.selected",
 /// "slot{k}.busy"), the seven-point rows ("seven.{card}.slot{k}", their unit "seven.{card}.unit"), the quick view ("minis.{name}"), the card order
 /// ("cards.order"), the chart cards ("card.{name}", "card.{name}.series"), the chart shown large ("charts.large",
-/// its title or empty), the service status texts. Values: the live conditions ("live.{field}", metric), the dial angles
+/// its title or empty), the service status texts, the condition cards' headings ("group.{card}"). Values: the live conditions ("live.{field}", metric), the dial angles
 /// ("dial.{input}.angle", degrees, 0 top, anticlockwise), "slot{k}.firstChoice" (catalogue position), "reticle.cant".
 /// Bounds (client pixels): "{input}.field", "{input}.drum", "{input}.drum.band", "{input}.dial", "{input}.dial.centre"
 /// (a point), "slot{k}.combo", "slot{k}.item{i}" while its list is open (its text too), "reticle", "reticle.marker" (a point),
@@ -63,6 +63,10 @@ internal sealed class CalculatorReport(CalculatorPageView page)
 
         texts["weather.status"] = page.Conditions.WeatherButton.StatusShown;
         texts["location.status"] = page.Conditions.LocationButton.StatusShown;
+        foreach (ConditionGroupView group in page.Conditions.Groups)
+        {
+            texts["group." + group.CardName] = group.Heading.Text ?? "";
+        }
         foreach (SlotChoiceView slot in page.SlotChoices)
         {
             int k = slot.State.Slot;

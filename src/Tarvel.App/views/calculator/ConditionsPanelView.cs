@@ -20,6 +20,7 @@ internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
     private readonly ConditionGroupView _cant;
     private readonly ServiceButtonView _weather;
     private readonly ServiceButtonView _location;
+    private readonly ViewTexts _texts = new();
     private int _startedDials;
     private string _shownOrder = "";
 
@@ -29,18 +30,18 @@ internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
         ShowHorizontalScrollBar = false;
         ConditionInputs inputs = services.Inputs;
         ConditionServiceButtons buttons = services.Services;
-        Rollers = inputs.Rollers.ToDictionary(i => i.name, i => new RollerConditionView(i, Caption(i.name), fonts, themes));
+        Rollers = inputs.Rollers.ToDictionary(i => i.name, i => new RollerConditionView(i, Caption(i.name), _texts, fonts, themes));
         Dials = inputs.Dials.ToDictionary(i => i.name, i => new DialConditionView(i, Caption(i.name), DialUnit(i.name), fonts, themes));
-        _weather = new ServiceButtonView("weather.button", "Get weather", buttons.OnGetWeather, buttons.weatherStatus, () => buttons.isWeatherWorking, fonts, themes);
-        _location = new ServiceButtonView("location.button", "Get location", buttons.OnGetLocation, buttons.locationStatus, () => buttons.isLocationWorking, fonts, themes);
+        _weather = new ServiceButtonView("weather.button", () => _texts.Localize("GET_WEATHER"), buttons.OnGetWeather, buttons.weatherStatus, () => buttons.isWeatherWorking, fonts, themes);
+        _location = new ServiceButtonView("location.button", () => _texts.Localize("GET_LOCATION"), buttons.OnGetLocation, buttons.locationStatus, () => buttons.isLocationWorking, fonts, themes);
 
-        _groups.Add(new ConditionGroupView("Distance", "DISTANCE", fonts, themes).With(Rollers["distance"], Rollers["elevation"]));
-        _groups.Add(new ConditionGroupView("Wind", "WIND", fonts, themes).With(Rollers["windSpeed"], Dials["windDirection"]));
-        _groups.Add(new ConditionGroupView(ShellCards.Coriolis, "CORIOLIS", fonts, themes).With(Rollers["latitude"], Dials["shootingDirection"], _location));
-        _groups.Add(new ConditionGroupView(ShellCards.MovingTarget, "MOVING TARGET", fonts, themes).With(Rollers["targetSpeed"], Dials["targetDirection"]));
-        _groups.Add(new ConditionGroupView("Atmosphere", "ATMOSPHERE", fonts, themes)
+        _groups.Add(new ConditionGroupView("Distance", Heading("DISTANCE"), fonts, themes).With(Rollers["distance"], Rollers["elevation"]));
+        _groups.Add(new ConditionGroupView("Wind", Heading("WIND"), fonts, themes).With(Rollers["windSpeed"], Dials["windDirection"]));
+        _groups.Add(new ConditionGroupView(ShellCards.Coriolis, Heading("CORIOLIS"), fonts, themes).With(Rollers["latitude"], Dials["shootingDirection"], _location));
+        _groups.Add(new ConditionGroupView(ShellCards.MovingTarget, Heading("MOVING_TARGET"), fonts, themes).With(Rollers["targetSpeed"], Dials["targetDirection"]));
+        _groups.Add(new ConditionGroupView("Atmosphere", Heading("ATMOSPHERE"), fonts, themes)
             .With(Rollers["temperature"], Rollers["airPressure"], Rollers["humidity"], _weather));
-        _cant = new ConditionGroupView("Cant", "CANT", fonts, themes).With(Dials["canting"]);
+        _cant = new ConditionGroupView("Cant", Heading("CANTING"), fonts, themes).With(Dials["canting"]);
         Content = _stack;
         Relayout();
     }
@@ -50,6 +51,9 @@ internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
 
     /// <summary>The dial conditions by the core input's name.</summary>
     public IReadOnlyDictionary<string, DialConditionView> Dials { get; }
+
+    /// <summary>The condition cards (the cant card last) with their shown headings, shown or parked.</summary>
+    public IEnumerable<ConditionGroupView> Groups => _groups.Append(_cant);
 
     public ServiceButtonView WeatherButton => _weather;
 
@@ -92,6 +96,8 @@ internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
         {
             dial.Dispose();
         }
+
+        _texts.Dispose();
     }
 
     // Cards in the row's order; parked cards (switch off, or a setup kind without them) are left out.
@@ -121,21 +127,25 @@ internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
         }
     }
 
-    private static string Caption(string name) => name switch
+    // A card heading in capitals, as the muted headings of the page are set.
+    private Label Heading(string key) => _texts.Bind(key, new Label(), text => text.ToUpperInvariant());
+
+    // The caption of a condition row, in the current language.
+    private Label Caption(string name) => name switch
     {
-        "distance" => "Distance",
-        "windSpeed" => "Wind speed",
-        "elevation" => "Shooting angle",
-        "temperature" => "Temperature",
-        "airPressure" => "Air pressure",
-        "humidity" => "Humidity",
-        "latitude" => "Latitude",
-        "targetSpeed" => "Target speed",
-        "windDirection" => "Wind from (clock)",
-        "targetDirection" => "Target moves to (clock)",
-        "shootingDirection" => "Shooting direction",
-        "canting" => "Cant",
-        _ => name,
+        "distance" => _texts.Bind("TARGET_DISTANCE", new Label()),
+        "windSpeed" => _texts.Bind("WIND_SPEED", new Label()),
+        "elevation" => _texts.Bind("ANGLE", new Label()),
+        "temperature" => _texts.Bind("TEMPERATURE", new Label()),
+        "airPressure" => _texts.Bind("AIR_PRESSURE", new Label()),
+        "humidity" => _texts.Bind("HUMIDITY", new Label()),
+        "latitude" => _texts.Bind("LATITUDE", new Label()),
+        "targetSpeed" => _texts.Bind("TARGET_SPEED", new Label()),
+        "windDirection" => _texts.Bind("WIND_FROM_CLOCK", new Label()),
+        "targetDirection" => _texts.Bind("TARGET_MOVES_TO_CLOCK", new Label()),
+        "shootingDirection" => _texts.Bind("SHOOTING_DIRECTION", new Label()),
+        "canting" => _texts.Bind("CANTING", new Label()),
+        _ => new Label { Text = name },
     };
 
     private static string DialUnit(string name) => name switch

@@ -11,7 +11,7 @@ namespace Tarvel.App.Views.Calculator;
 /// </summary>
 internal sealed class DialConditionView : Grid, IDisposable
 {
-    public DialConditionView(DialConditionInput input, string caption, string unit, AppFonts fonts, Themes themes)
+    public DialConditionView(DialConditionInput input, Label caption, string unit, AppFonts fonts, Themes themes)
     {
         Input = input;
         ColumnSpacing = 10;
@@ -19,7 +19,8 @@ internal sealed class DialConditionView : Grid, IDisposable
         ColumnsProportions.Add(new Proportion(ProportionType.Auto));
 
         var left = new VerticalStackPanel { Spacing = 6, VerticalAlignment = VerticalAlignment.Center };
-        left.Widgets.Add(themes.Paint(new Label { Text = caption, Font = fonts.Small }, ThemeRole.Text));
+        caption.Font = fonts.Small;
+        left.Widgets.Add(themes.Paint(caption, ThemeRole.Text));
         Field = new TypedConditionField(input.name + ".field", input.typedField, () => unit, input.ShowStored, fonts, themes);
         left.Widgets.Add(Field);
         Widgets.Add(left);

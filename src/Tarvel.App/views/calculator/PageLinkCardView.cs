@@ -7,6 +7,8 @@ namespace Tarvel.App.Views.Calculator;
 /// <summary>A card that opens a page of its own (maximum range, trajectory table): heading, a line and an "Open" button.</summary>
 internal sealed class PageLinkCardView : VerticalStackPanel, IAnalysisCard
 {
+    private readonly ViewTexts _texts = new();
+
     public PageLinkCardView(string name, string heading, string text, Action open, AppFonts fonts, Themes themes)
     {
         Name = name;
@@ -19,7 +21,7 @@ internal sealed class PageLinkCardView : VerticalStackPanel, IAnalysisCard
         var button = themes.Paint(new Button
         {
             Id = "card." + name + ".open",
-            Content = themes.Paint(new Label { Text = "Open", Font = fonts.Small }, ThemeRole.Text),
+            Content = _texts.Bind("OPEN", themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Text)),
             Padding = new Thickness(12, 4),
             BorderThickness = new Thickness(1),
             HorizontalAlignment = HorizontalAlignment.Left,

@@ -16,17 +16,20 @@ internal sealed class RollerConditionView : Grid, IDisposable
 
     private readonly RollerConditionInput _input;
     private readonly Label _source;
+    private readonly ViewTexts _texts;
 
-    public RollerConditionView(RollerConditionInput input, string caption, AppFonts fonts, Themes themes)
+    public RollerConditionView(RollerConditionInput input, Label caption, ViewTexts texts, AppFonts fonts, Themes themes)
     {
         _input = input;
+        _texts = texts;
         ColumnSpacing = 10;
         ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         ColumnsProportions.Add(new Proportion(ProportionType.Auto));
 
         var left = new VerticalStackPanel { Spacing = 6, VerticalAlignment = VerticalAlignment.Center };
         var captionRow = new HorizontalStackPanel { Spacing = 8 };
-        captionRow.Widgets.Add(themes.Paint(new Label { Text = caption, Font = fonts.Small }, ThemeRole.Text));
+        caption.Font = fonts.Small;
+        captionRow.Widgets.Add(themes.Paint(caption, ThemeRole.Text));
         _source = themes.Paint(new Label { Font = fonts.Small, Visible = input.indicator is not null }, ThemeRole.Accent);
         captionRow.Widgets.Add(_source);
         left.Widgets.Add(captionRow);
@@ -51,7 +54,7 @@ internal sealed class RollerConditionView : Grid, IDisposable
 
     public TypedConditionField Field { get; }
 
-    /// <summary>The source mark's text: "input" for a value entered here, "service" for one from weather or location.</summary>
+    /// <summary>The source mark's text: "SOURCE_INPUT" for a value entered here, "SOURCE_SERVICE" for one from weather or location.</summary>
     public string SourceText => _source.Text ?? "";
 
     /// <summary>One frame: drum step, field echo, source mark.</summary>
@@ -61,7 +64,7 @@ internal sealed class RollerConditionView : Grid, IDisposable
         Field.Update();
         if (_input.indicator is { } mark)
         {
-            _source.Text = mark.first ? "input" : "service";
+            _source.Text = mark.first ? _texts.Localize("SOURCE_INPUT") : _texts.Localize("SOURCE_SERVICE");
         }
     }
 

@@ -5,22 +5,25 @@ using Tarvel.Core.Calc;
 
 namespace Tarvel.App.Views.Calculator;
 
-/// <summary>A "get weather" or "get location" button with the service's status text under it.</summary>
+/// <summary>
+/// A "get weather" or "get location" button with the service's status text under it. The caption is read every
+/// frame (so it follows a language change); while the service works " …" follows it.
+/// </summary>
 internal sealed class ServiceButtonView : VerticalStackPanel
 {
     private readonly StatusText _status;
     private readonly Func<bool> _working;
     private readonly Label _statusLabel;
     private readonly Label _caption;
-    private readonly string _text;
+    private readonly Func<string> _text;
 
-    public ServiceButtonView(string id, string text, Action onClick, StatusText status, Func<bool> working, AppFonts fonts, Themes themes)
+    public ServiceButtonView(string id, Func<string> text, Action onClick, StatusText status, Func<bool> working, AppFonts fonts, Themes themes)
     {
         _status = status;
         _working = working;
         _text = text;
         Spacing = 4;
-        _caption = themes.Paint(new Label { Text = text, Font = fonts.Small }, ThemeRole.Text);
+        _caption = themes.Paint(new Label { Text = text(), Font = fonts.Small }, ThemeRole.Text);
         Button = themes.Paint(new Button
         {
             Id = id,
@@ -40,7 +43,7 @@ internal sealed class ServiceButtonView : VerticalStackPanel
 
     public void Update()
     {
-        string caption = _working() ? _text + " …" : _text;
+        string caption = _working() ? _text() + " …" : _text();
         if (_caption.Text != caption)
         {
             _caption.Text = caption;

@@ -12,6 +12,7 @@ internal sealed class ChartCard : Grid
 {
     private readonly Panel _holder = new();
     private readonly Label _caption;
+    private readonly ViewTexts _texts = new();
 
     public ChartCard(string title, Widget chart, Themes themes, AppFonts fonts, params Button[] extraButtons)
     {
@@ -32,7 +33,7 @@ internal sealed class ChartCard : Grid
             header.Widgets.Add(b);
         }
 
-        LargeButton = ChartButton.Create("Large", themes, fonts);
+        LargeButton = ChartButton.Create(_texts.Bind("LARGE", new Label()), themes, fonts);
         LargeButton.Click += (_, _) => LargeRequested?.Invoke(this);
         header.Widgets.Add(LargeButton);
         Widgets.Add(header);

@@ -5,6 +5,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
 using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Data;
 using Tarvel.Core.Results.Charts;
 
 namespace Tarvel.App.Views.Charts;
@@ -33,9 +34,12 @@ internal sealed class ChartGalleryView : Panel, IShownPage
         ArgumentNullException.ThrowIfNull(fonts);
         ArgumentNullException.ThrowIfNull(themes);
         ResultCharts charts = _feed.Charts;
+        // This developer page has no settings page, so its texts are read once in the stored language.
+        Func<string, string> localize = LocalizationManager.Instance.Localize;
         (string Title, UIGraphDrawer Chart)[] line =
         [
-            ("Velocity", charts.velocity), ("Energy", charts.energy), ("Stability (sg over sd)", charts.stability), ("Point blank", charts.pointBlankChart),
+            (localize("VELOCITY"), charts.velocity), (localize("ENERGY"), charts.energy), (localize("STABILITY") + " (Sg / Sd)", charts.stability),
+            (localize("POINT_BLANK_RANGE"), charts.pointBlankChart),
         ];
         _lineCharts = line.Select(l => new LineChartView(l.Chart, themes)).ToArray();
         foreach (LineChartView view in _lineCharts)
@@ -44,15 +48,15 @@ internal sealed class ChartGalleryView : Panel, IShownPage
         }
 
         _chart3D = new TrajectoryChart3DView(charts.views, themes);
-        _sideButton = ChartButton.Create("Side", themes, fonts);
-        _topButton = ChartButton.Create("Top", themes, fonts);
-        _perspectiveButton = ChartButton.Create("Perspective", themes, fonts);
+        _sideButton = ChartButton.Create(localize("VIEW_SIDE"), themes, fonts);
+        _topButton = ChartButton.Create(localize("VIEW_TOP"), themes, fonts);
+        _perspectiveButton = ChartButton.Create(localize("VIEW_PERSPECTIVE"), themes, fonts);
         _sideButton.Click += (_, _) => charts.views.SetSideView();
         _topButton.Click += (_, _) => charts.views.SetTopView();
         _perspectiveButton.Click += (_, _) => charts.views.SetPerspectiveView();
 
         _cards = line.Select((l, i) => new ChartCard(l.Title, _lineCharts[i], themes, fonts)).ToArray();
-        _card3D = new ChartCard("Trajectory 3-D", _chart3D, themes, fonts, _sideButton, _topButton, _perspectiveButton);
+        _card3D = new ChartCard(localize("TRAJECTORY") + " 3-D", _chart3D, themes, fonts, _sideButton, _topButton, _perspectiveButton);
 
         var grid = new Grid { ColumnSpacing = 10, RowSpacing = 10, Padding = new Thickness(10) };
         for (int i = 0; i < 3; i++)
@@ -82,7 +86,7 @@ internal sealed class ChartGalleryView : Panel, IShownPage
         _overlayTitle = themes.Paint(new Label { Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent);
         bar.Widgets.Add(_overlayTitle);
         StackPanel.SetProportionType(_overlayTitle, ProportionType.Fill);
-        _closeButton = ChartButton.Create("Close", themes, fonts);
+        _closeButton = ChartButton.Create(localize("DEBUG_CLOSE"), themes, fonts);
         _closeButton.Click += (_, _) => CloseLarge();
         bar.Widgets.Add(_closeButton);
         overlayGrid.Widgets.Add(bar);

@@ -12,6 +12,7 @@ internal sealed class LargeChartOverlay : Panel
 {
     private readonly Panel _holder = new();
     private readonly Label _title;
+    private readonly ViewTexts _texts = new();
 
     public LargeChartOverlay(Themes themes, AppFonts fonts)
     {
@@ -24,7 +25,7 @@ internal sealed class LargeChartOverlay : Panel
         _title = themes.Paint(new Label { Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent);
         bar.Widgets.Add(_title);
         StackPanel.SetProportionType(_title, ProportionType.Fill);
-        CloseButton = ChartButton.Create("Close", themes, fonts);
+        CloseButton = ChartButton.Create(_texts.Bind("DEBUG_CLOSE", new Label()), themes, fonts);
         CloseButton.Click += (_, _) => Close();
         bar.Widgets.Add(CloseButton);
         grid.Widgets.Add(bar);

@@ -18,7 +18,7 @@ namespace Tarvel.App.Views.MaxRange;
 internal sealed class MaxRangePageView : Grid, IShellPage
 {
     private readonly MaxRangeManager _page;
-    private readonly Func<string, string> _localize;
+    private readonly ViewTexts _texts = new();
     private readonly Button _back;
     private readonly Button _toggle;
     private readonly Label _toggleText;
@@ -29,17 +29,16 @@ internal sealed class MaxRangePageView : Grid, IShellPage
     private readonly Label _pointMass;
     private readonly Label _note;
 
-    public MaxRangePageView(MaxRangeManager page, Func<string, string> localize, Action back, AppFonts fonts, Themes themes)
+    public MaxRangePageView(MaxRangeManager page, Action back, AppFonts fonts, Themes themes)
     {
         _page = page ?? throw new ArgumentNullException(nameof(page));
-        _localize = localize ?? throw new ArgumentNullException(nameof(localize));
         RowsProportions.Add(new Proportion(ProportionType.Auto));
         RowsProportions.Add(new Proportion(ProportionType.Fill));
 
         _back = themes.Paint(new Button
         {
             Id = "maxrange.back",
-            Content = themes.Paint(new Label { Text = localize("BACK"), Font = fonts.Body }, ThemeRole.Text),
+            Content = _texts.Bind("BACK", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)),
             Padding = new Thickness(16, 6),
             Margin = new Thickness(16, 12, 0, 0),
             HorizontalAlignment = HorizontalAlignment.Left,
@@ -55,15 +54,15 @@ internal sealed class MaxRangePageView : Grid, IShellPage
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
         }, ThemeRole.Panel);
-        panel.Widgets.Add(themes.Paint(new Label { Text = localize("MAX_RANGE"), Font = fonts.Title, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Accent));
+        panel.Widgets.Add(_texts.Bind("MAX_RANGE", themes.Paint(new Label { Font = fonts.Title, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Accent)));
 
         var results = new Grid { ColumnSpacing = 32, RowSpacing = 12 };
         results.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         results.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 300));
-        _angle = AddResult(results, 0, localize("OPTIMAL_ANGLE"), fonts, themes);
-        _optimalRange = AddResult(results, 1, localize("OPTIMAL_RANGE"), fonts, themes);
-        _currentRange = AddResult(results, 2, localize("CURRENT_RANGE"), fonts, themes);
-        _pointMass = AddResult(results, 3, localize("POINT_MASS_RANGE"), fonts, themes);
+        _angle = AddResult(results, 0, _texts.Bind("OPTIMAL_ANGLE", new Label()), fonts, themes);
+        _optimalRange = AddResult(results, 1, _texts.Bind("OPTIMAL_RANGE", new Label()), fonts, themes);
+        _currentRange = AddResult(results, 2, _texts.Bind("CURRENT_RANGE", new Label()), fonts, themes);
+        _pointMass = AddResult(results, 3, _texts.Bind("POINT_MASS_RANGE", new Label()), fonts, themes);
         _pointMass.Font = fonts.Heading;
         panel.Widgets.Add(results);
         // Shown only when the full flight tumbled: why the optimal range lies so far below the point-mass reach.
@@ -90,6 +89,7 @@ internal sealed class MaxRangePageView : Grid, IShellPage
 
         Grid.SetRow(panel, 1);
         Widgets.Add(panel);
+        _texts.Changed += _page.Relocalize;
         Refresh();
     }
 
@@ -122,9 +122,7 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         return new ShownState(0, windowWidth, windowHeight, [0, 0, 0, 0], texts, themeIndex, values, bounds);
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _texts.Dispose();
 
     // The labels follow the page's state; a text is only written when it changed, so layout is not redone each frame.
     private void Refresh()
@@ -137,7 +135,7 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         Set(_pointMass, Shown(view.Layouts[0].PointMassText));
         Set(_note, view.Layouts[0].NoteText);
         _note.Visible = view.Layouts[0].NoteText.Length > 0;
-        Set(_toggleText, _localize(_page.IsCalculating ? "STOP" : "CALCULATE"));
+        Set(_toggleText, _texts.Localize(_page.IsCalculating ? "STOP" : "CALCULATE"));
         _toggle.Enabled = view.ButtonEnabled;
     }
 
@@ -151,10 +149,12 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         }
     }
 
-    private static Label AddResult(Grid grid, int row, string caption, AppFonts fonts, Themes themes)
+    private static Label AddResult(Grid grid, int row, Label name, AppFonts fonts, Themes themes)
     {
         grid.RowsProportions.Add(new Proportion(ProportionType.Auto));
-        var name = themes.Paint(new Label { Text = caption, Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
+        name.Font = fonts.Heading;
+        name.VerticalAlignment = VerticalAlignment.Center;
+        themes.Paint(name, ThemeRole.Text);
         Grid.SetRow(name, row);
         grid.Widgets.Add(name);
         var value = themes.Paint(new Label { Font = fonts.Big, HorizontalAlignment = HorizontalAlignment.Right }, ThemeRole.Accent);

@@ -28,8 +28,9 @@ internal sealed class RegistrationPageView : IShellPage
     private readonly Button _later;
     private bool _dirty = true;
     private bool _echoing;
+    private readonly ViewTexts _texts = new();
 
-    public RegistrationPageView(RegistrationManager model, Func<string, string> localize, AppFonts fonts, Themes themes)
+    public RegistrationPageView(RegistrationManager model, AppFonts fonts, Themes themes)
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
         var panel = themes.Paint(new VerticalStackPanel
@@ -41,7 +42,7 @@ internal sealed class RegistrationPageView : IShellPage
             VerticalAlignment = VerticalAlignment.Top,
             HorizontalAlignment = HorizontalAlignment.Center,
         }, ThemeRole.Panel);
-        panel.Widgets.Add(themes.Paint(new Label { Text = localize("REGISTRATION"), Font = fonts.Title }, ThemeRole.Accent));
+        panel.Widgets.Add(_texts.Bind("REGISTRATION", themes.Paint(new Label { Font = fonts.Title }, ThemeRole.Accent)));
 
         var fields = new Grid { ColumnSpacing = 12, RowSpacing = 6 };
         fields.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 140));
@@ -60,29 +61,29 @@ internal sealed class RegistrationPageView : IShellPage
                 _model.CountryUpdated(index);
             }
         };
-        AddRow(fields, 0, localize("USER_NAME"), _name, fonts, themes);
-        AddRow(fields, 1, localize("EMAIL"), _email, fonts, themes);
-        AddRow(fields, 2, localize("COUNTRY"), _country, fonts, themes);
+        AddRow(fields, 0, _texts.Bind("USER_NAME", new Label()), _name, fonts, themes);
+        AddRow(fields, 1, _texts.Bind("EMAIL", new Label()), _email, fonts, themes);
+        AddRow(fields, 2, _texts.Bind("COUNTRY", new Label()), _country, fonts, themes);
         panel.Widgets.Add(fields);
 
-        panel.Widgets.Add(themes.Paint(new Label { Text = localize("DISCLAIMER"), Font = fonts.Heading }, ThemeRole.Text));
-        panel.Widgets.Add(themes.Paint(new Label { Text = localize("DISCLAIMER_TEXT"), Font = fonts.Small, Wrap = true }, ThemeRole.Muted));
-        _agree = new SwitchButton(localize("I_AGREE"), _model.IagreeToggle, fonts, themes);
+        panel.Widgets.Add(_texts.Bind("DISCLAIMER", themes.Paint(new Label { Font = fonts.Heading }, ThemeRole.Text)));
+        panel.Widgets.Add(_texts.Bind("DISCLAIMER_TEXT", themes.Paint(new Label { Font = fonts.Small, Wrap = true }, ThemeRole.Muted)));
+        _agree = new SwitchButton(() => _texts.Localize("I_AGREE"), _model.IagreeToggle, fonts, themes);
         panel.Widgets.Add(_agree.Button);
 
-        _system = [new SwitchButton(localize("METRIC"), _model.MetricsToggle, fonts, themes),
-                   new SwitchButton(localize("IMPERIAL"), _model.ImperialToggle, fonts, themes)];
-        panel.Widgets.Add(SwitchRow(localize("UNIT_SYSTEM"), _system, fonts, themes));
-        _angular = [new SwitchButton(localize("CLICKS"), _model.ClicksToggle, fonts, themes),
+        _system = [new SwitchButton(() => _texts.Localize("METRIC"), _model.MetricsToggle, fonts, themes),
+                   new SwitchButton(() => _texts.Localize("IMPERIAL"), _model.ImperialToggle, fonts, themes)];
+        panel.Widgets.Add(SwitchRow(_texts.Bind("UNIT_SYSTEM", new Label()), _system, fonts, themes));
+        _angular = [new SwitchButton(() => _texts.Localize("CLICKS"), _model.ClicksToggle, fonts, themes),
                     new SwitchButton("MOA", _model.MoaToggle, fonts, themes),
                     new SwitchButton("mrad", _model.MradToggle, fonts, themes),
                     new SwitchButton("cm/100 m", _model.CmToggle, fonts, themes)];
-        panel.Widgets.Add(SwitchRow(localize("SIGHT_CORRECTION_UNIT"), _angular, fonts, themes));
+        panel.Widgets.Add(SwitchRow(_texts.Bind("SIGHT_CORRECTION_UNIT", new Label()), _angular, fonts, themes));
 
         var buttons = new HorizontalStackPanel { Spacing = 12, Margin = new Thickness(0, 8, 0, 0), HorizontalAlignment = HorizontalAlignment.Right };
-        _later = ActionButton(localize("REGISTER_LATER"), fonts, themes);
+        _later = ActionButton(_texts.Bind("REGISTER_LATER", new Label()), fonts, themes);
         _later.Click += (_, _) => { CommitFields(); _model.RegisterLater(); };
-        _register = ActionButton(localize("REGISTER"), fonts, themes);
+        _register = ActionButton(_texts.Bind("REGISTER", new Label()), fonts, themes);
         _register.Click += (_, _) => { CommitFields(); _model.Register(); };
         buttons.Widgets.Add(_later);
         buttons.Widgets.Add(_register);
@@ -90,6 +91,7 @@ internal sealed class RegistrationPageView : IShellPage
 
         Root = new ScrollViewer { Content = new Panel { Padding = new Thickness(0, 16), Widgets = { panel } } };
         _model.StateChanged += MarkDirty;
+        _texts.Changed += MarkDirty;
         _model.SetValues();
     }
 
@@ -155,7 +157,7 @@ internal sealed class RegistrationPageView : IShellPage
 
         var texts = new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            ["page.title"] = "Registration",
+            ["page.title"] = _texts.Localize("REGISTRATION"),
             ["reg.name"] = _model.NameText,
             ["reg.email"] = _model.EmailText,
         };
@@ -167,7 +169,11 @@ internal sealed class RegistrationPageView : IShellPage
         return new ShownState(0, windowWidth, windowHeight, [0, 0, 0, 0], texts, themeIndex, values, bounds);
     }
 
-    public void Dispose() => _model.StateChanged -= MarkDirty;
+    public void Dispose()
+    {
+        _model.StateChanged -= MarkDirty;
+        _texts.Dispose();
+    }
 
     private void MarkDirty() => _dirty = true;
 
@@ -188,9 +194,11 @@ internal sealed class RegistrationPageView : IShellPage
     private static CommitTextBox Field(Themes themes, AppFonts fonts) =>
         themes.Paint(new CommitTextBox { Font = fonts.Body, HorizontalAlignment = HorizontalAlignment.Stretch }, ThemeRole.Field);
 
-    private static void AddRow(Grid grid, int row, string caption, Widget field, AppFonts fonts, Themes themes)
+    private static void AddRow(Grid grid, int row, Label label, Widget field, AppFonts fonts, Themes themes)
     {
-        var label = themes.Paint(new Label { Text = caption, Font = fonts.Body, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
+        label.Font = fonts.Body;
+        label.VerticalAlignment = VerticalAlignment.Center;
+        themes.Paint(label, ThemeRole.Text);
         Grid.SetRow(label, row);
         Grid.SetRow(field, row);
         Grid.SetColumn(field, 1);
@@ -198,10 +206,13 @@ internal sealed class RegistrationPageView : IShellPage
         grid.Widgets.Add(field);
     }
 
-    private static Widget SwitchRow(string caption, SwitchButton[] switches, AppFonts fonts, Themes themes)
+    private static Widget SwitchRow(Label caption, SwitchButton[] switches, AppFonts fonts, Themes themes)
     {
         var row = new HorizontalStackPanel { Spacing = 8 };
-        row.Widgets.Add(themes.Paint(new Label { Text = caption, Font = fonts.Body, Width = 200, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text));
+        caption.Font = fonts.Body;
+        caption.Width = 200;
+        caption.VerticalAlignment = VerticalAlignment.Center;
+        row.Widgets.Add(themes.Paint(caption, ThemeRole.Text));
         foreach (SwitchButton s in switches)
         {
             row.Widgets.Add(s.Button);
@@ -210,10 +221,13 @@ internal sealed class RegistrationPageView : IShellPage
         return row;
     }
 
-    private static Button ActionButton(string text, AppFonts fonts, Themes themes) =>
-        themes.Paint(new Button
+    private static Button ActionButton(Label text, AppFonts fonts, Themes themes)
+    {
+        text.Font = fonts.Body;
+        return themes.Paint(new Button
         {
-            Content = themes.Paint(new Label { Text = text, Font = fonts.Body }, ThemeRole.Text),
+            Content = themes.Paint(text, ThemeRole.Text),
             Padding = new Thickness(16, 6),
         }, ThemeRole.Button);
+    }
 }

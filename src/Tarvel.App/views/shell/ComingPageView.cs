@@ -6,16 +6,16 @@ using Tarvel.App.Views.Widgets;
 namespace Tarvel.App.Views.Shell;
 
 /// <summary>
-/// The placeholder of a page that is not built yet: a panel with the page's name, "coming", and a button back to the
-/// calculator (the start-up may open such a page, e.g. the registration, before it has its view).
+/// The placeholder of a page that is not built yet: a panel with the page's name (the text of its key), "coming",
+/// and a button back to the calculator, all in the current language.
 /// </summary>
 internal sealed class ComingPageView : IShellPage
 {
-    private readonly string _name;
+    private readonly ViewTexts _texts = new();
+    private readonly Label _name;
 
-    public ComingPageView(string name, string backText, Action back, AppFonts fonts, Themes themes)
+    public ComingPageView(string nameKey, Action back, AppFonts fonts, Themes themes)
     {
-        _name = name;
         var panel = themes.Paint(new VerticalStackPanel
         {
             Spacing = 8,
@@ -24,9 +24,10 @@ internal sealed class ComingPageView : IShellPage
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
         }, ThemeRole.Panel);
-        panel.Widgets.Add(themes.Paint(new Label { Text = name, Font = fonts.Title }, ThemeRole.Accent));
-        panel.Widgets.Add(themes.Paint(new Label { Text = "coming", Font = fonts.Body }, ThemeRole.Muted));
-        var button = themes.Paint(new Button { Content = themes.Paint(new Label { Text = backText, Font = fonts.Body }, ThemeRole.Text) }, ThemeRole.Button);
+        _name = _texts.Bind(nameKey, themes.Paint(new Label { Font = fonts.Title }, ThemeRole.Accent));
+        panel.Widgets.Add(_name);
+        panel.Widgets.Add(_texts.Bind("COMING_SOON", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Muted)));
+        var button = themes.Paint(new Button { Content = _texts.Bind("BACK", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)) }, ThemeRole.Button);
         button.Click += (_, _) => back();
         panel.Widgets.Add(button);
         Root = panel;
@@ -39,9 +40,7 @@ internal sealed class ComingPageView : IShellPage
     }
 
     public ShownState Shown(int windowWidth, int windowHeight, int themeIndex) =>
-        new(0, windowWidth, windowHeight, [0, 0, 0, 0], new Dictionary<string, string> { ["page.title"] = _name }, themeIndex);
+        new(0, windowWidth, windowHeight, [0, 0, 0, 0], new Dictionary<string, string> { ["page.title"] = _name.Text ?? "" }, themeIndex);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _texts.Dispose();
 }

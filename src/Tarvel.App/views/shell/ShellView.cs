@@ -119,6 +119,7 @@ internal sealed class ShellView : Panel, IShownPage
         Point theme = TopBar.ThemeButton.ToGlobal(Point.Zero);
         bounds["theme.button"] = [theme.X, theme.Y, TopBar.ThemeButton.Bounds.Width, TopBar.ThemeButton.Bounds.Height];
         texts["theme.button"] = TopBar.ThemeCaption;
+        texts["topbar.menu"] = TopBar.MenuCaption;
         foreach (IShellOverlay overlay in _overlays)
         {
             overlay.Collect(texts, values, bounds);

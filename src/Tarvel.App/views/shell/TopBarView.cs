@@ -18,6 +18,7 @@ internal sealed class TopBarView : Grid
     private readonly Label _themeCaption;
     private readonly Themes _themes;
     private readonly HorizontalStackPanel _right = new() { Spacing = 12, VerticalAlignment = VerticalAlignment.Center };
+    private readonly ViewTexts _texts = new();
 
     public TopBarView(SidebarBehaviour sidebar, CalculatorSettings settings, AppFonts fonts, Themes themes)
     {
@@ -33,7 +34,7 @@ internal sealed class TopBarView : Grid
 
         MenuButton = themes.Paint(new Button
         {
-            Content = themes.Paint(new Label { Text = "Menu", Font = fonts.Small }, ThemeRole.Text),
+            Content = _texts.Bind("MENU", themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Text)),
             Padding = new Thickness(12, 6),
             BorderThickness = new Thickness(1),
             VerticalAlignment = VerticalAlignment.Center,
@@ -74,6 +75,9 @@ internal sealed class TopBarView : Grid
     /// <summary>The theme button's caption (the theme it switches to).</summary>
     public string ThemeCaption => _themeCaption.Text ?? "";
 
+    /// <summary>The menu button's caption.</summary>
+    public string MenuCaption => ((Label)MenuButton.Content).Text ?? "";
+
     /// <summary>The shown setup text ("name / bullet").</summary>
     public string TitleText => _title.Text ?? "";
 
@@ -83,7 +87,7 @@ internal sealed class TopBarView : Grid
     /// <summary>One frame: the title follows the side bar's top-bar text.</summary>
     public void Update()
     {
-        string theme = _themes.ThemeIndex == 1 ? "Dark" : "Light";
+        string theme = _texts.Localize(_themes.ThemeIndex == 1 ? "THEME_DARK" : "THEME_LIGHT");
         if (_themeCaption.Text != theme)
         {
             _themeCaption.Text = theme;

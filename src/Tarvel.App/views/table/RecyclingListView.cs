@@ -22,6 +22,7 @@ internal sealed class RecyclingListView : Widget
     private readonly ListScroller _scroller;
     private readonly AppFonts _fonts;
     private readonly Themes _themes;
+    private readonly ViewTexts _texts;
     private Desktop? _captured;
     private bool _dragStarted;
     private Point _lastTouch;
@@ -32,9 +33,10 @@ internal sealed class RecyclingListView : Widget
     /// <summary>False while a panel covers the list: the mouse is left to the panel.</summary>
     public bool InputEnabled { get; set; } = true;
 
-    public RecyclingListView(ListScroller scroller, AppFonts fonts, Themes themes)
+    public RecyclingListView(ListScroller scroller, ViewTexts texts, AppFonts fonts, Themes themes)
     {
         _scroller = scroller;
+        _texts = texts;
         _fonts = fonts;
         _themes = themes;
         ClipToBounds = true;
@@ -153,9 +155,9 @@ internal sealed class RecyclingListView : Widget
             context.FillRectangle(new Rectangle(x - 4, y - 4, 8, 8), ThemeColors.Faded(colors.Accent, opacity));
         }
 
-        const string Text = "Calculating the trajectory";
-        var size = _fonts.Small.MeasureString(Text);
-        context.DrawString(_fonts.Small, Text, new Microsoft.Xna.Framework.Vector2(MathF.Round(centreX - size.X / 2), MathF.Round(centreY + RadiusPx + 16)), colors.Muted);
+        string text = _texts.Localize("CALCULATING_TRAJECTORY");
+        var size = _fonts.Small.MeasureString(text);
+        context.DrawString(_fonts.Small, text, new Microsoft.Xna.Framework.Vector2(MathF.Round(centreX - size.X / 2), MathF.Round(centreY + RadiusPx + 16)), colors.Muted);
     }
 
     private void DrawRow(RenderContext context, ListRowWidget row, Rectangle rect, ThemeColors colors)

@@ -7,7 +7,7 @@ using Tarvel.Core.Results;
 namespace Tarvel.App.Views.Table;
 
 /// <summary>
-/// The report-file view of the trajectory table page: field and status texts, header cells, the first row drawn
+/// The report-file view of the trajectory table page: title, button, field and status texts, header cells, the first row drawn
 /// and toggle labels as texts; counts, scroll position (pixels), flags (0/1) and frame times (ms) as values; the
 /// widgets a test clicks as client-pixel bounds.
 /// </summary>
@@ -52,6 +52,10 @@ internal static class TableReport
             AddBoxes(bounds, view.SharePanel, "share.csv", "share.picture", "saveas.path", "saveas.save");
         }
 
+        texts["table.title"] = view.TitleText;
+        texts["table.calculate"] = view.CalculateText;
+        texts["table.settings"] = view.ColumnsText;
+        texts["table.share"] = view.ShareText;
         texts["row.top"] = TopRowText(page.scroller);
         texts["picture.path"] = page.export.lastScreenshotPath ?? "";
         var values = new SortedDictionary<string, float>(StringComparer.Ordinal)

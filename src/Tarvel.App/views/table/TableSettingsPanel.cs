@@ -16,10 +16,12 @@ internal sealed class TableSettingsPanel : VerticalStackPanel
     private readonly List<(Button Button, Label Label)> _toggles = new();
     private readonly Label _ascending;
     private readonly Label _descending;
+    private readonly ViewTexts _texts;
 
-    public TableSettingsPanel(ListViewManager page, AppFonts fonts, Themes themes)
+    public TableSettingsPanel(ListViewManager page, ViewTexts texts, AppFonts fonts, Themes themes)
     {
         _page = page;
+        _texts = texts;
         Spacing = 10;
         Padding = new Thickness(20);
         BorderThickness = new Thickness(1);
@@ -27,7 +29,7 @@ internal sealed class TableSettingsPanel : VerticalStackPanel
         VerticalAlignment = VerticalAlignment.Top;
         Width = 760;
         themes.Paint(this, ThemeRole.Panel);
-        Widgets.Add(themes.Paint(new Label { Text = "Columns (at most 8)", Font = fonts.Heading }, ThemeRole.Accent));
+        Widgets.Add(texts.Bind("COLUMNS_AT_MOST_8", themes.Paint(new Label { Font = fonts.Heading }, ThemeRole.Accent)));
 
         var grid = new Grid { ColumnSpacing = 8, RowSpacing = 6 };
         for (int c = 0; c < 3; c++)
@@ -49,7 +51,7 @@ internal sealed class TableSettingsPanel : VerticalStackPanel
         }
 
         Widgets.Add(grid);
-        Widgets.Add(themes.Paint(new Label { Text = "Order", Font = fonts.Heading }, ThemeRole.Accent));
+        Widgets.Add(texts.Bind("ORDER", themes.Paint(new Label { Font = fonts.Heading }, ThemeRole.Accent)));
         var order = new HorizontalStackPanel { Spacing = 8 };
         _ascending = new Label { Font = fonts.Small };
         _descending = new Label { Font = fonts.Small };
@@ -57,7 +59,7 @@ internal sealed class TableSettingsPanel : VerticalStackPanel
         order.Widgets.Add(OrderButton("order.descending", _descending, themes, () => page.ChangeToDescending(true)));
         Widgets.Add(order);
 
-        var done = themes.Paint(new Button { Id = "settings.done", Content = themes.Paint(new Label { Text = "Done", Font = fonts.Body }, ThemeRole.Text), Padding = new Thickness(24, 6), HorizontalAlignment = HorizontalAlignment.Right }, ThemeRole.Button);
+        var done = themes.Paint(new Button { Id = "settings.done", Content = texts.Bind("DONE", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)), Padding = new Thickness(24, 6), HorizontalAlignment = HorizontalAlignment.Right }, ThemeRole.Button);
         done.Click += (_, _) => page.ShowSettings();
         Widgets.Add(done);
         Refresh();
@@ -82,8 +84,8 @@ internal sealed class TableSettingsPanel : VerticalStackPanel
             _toggles[i].Label.Opacity = toggle.interactable ? 1f : 0.4f;
         }
 
-        _ascending.Text = (_page.isAscending ? "(o) " : "( ) ") + "Ascending";
-        _descending.Text = (_page.isAscending ? "( ) " : "(o) ") + "Descending";
+        _ascending.Text = (_page.isAscending ? "(o) " : "( ) ") + _texts.Localize("ASCENDING");
+        _descending.Text = (_page.isAscending ? "( ) " : "(o) ") + _texts.Localize("DESCENDING");
     }
 
     private static Button OrderButton(string id, Label label, Themes themes, Action press)

@@ -6,8 +6,8 @@ using Tarvel.Core.Results;
 namespace Tarvel.App.Views.Table;
 
 /// <summary>
-/// The table's share panel: "Export CSV" (the mail route; without a mail program the file is written to the data
-/// directory, its path shown and "Save as" offered with a path field), and "Save picture" (the next frame is saved
+/// The table's share panel: send the table as CSV (the mail route; without a mail program the file is written to the
+/// data directory, its path shown and "Save as" offered with a path field), and save a picture (the next frame is saved
 /// as PNG through the share sheet; the view shows the path).
 /// </summary>
 internal sealed class TableSharePanel : VerticalStackPanel
@@ -15,10 +15,12 @@ internal sealed class TableSharePanel : VerticalStackPanel
     private readonly ListViewManager _page;
     private readonly TableServices _services;
     private readonly HorizontalStackPanel _saveAsRow;
+    private readonly ViewTexts _texts;
 
-    public TableSharePanel(ListViewManager page, TableServices services, AppFonts fonts, Themes themes)
+    public TableSharePanel(ListViewManager page, TableServices services, ViewTexts texts, AppFonts fonts, Themes themes)
     {
         _page = page;
+        _texts = texts;
         _services = services;
         Spacing = 10;
         Padding = new Thickness(20);
@@ -27,16 +29,16 @@ internal sealed class TableSharePanel : VerticalStackPanel
         VerticalAlignment = VerticalAlignment.Top;
         Width = 560;
         themes.Paint(this, ThemeRole.Panel);
-        Widgets.Add(themes.Paint(new Label { Text = "Share", Font = fonts.Heading }, ThemeRole.Accent));
+        Widgets.Add(texts.Bind("SHARE", themes.Paint(new Label { Font = fonts.Heading }, ThemeRole.Accent)));
         var buttons = new HorizontalStackPanel { Spacing = 10 };
-        buttons.Widgets.Add(PanelButton("share.csv", "Export CSV", fonts, themes, ExportCsv));
-        buttons.Widgets.Add(PanelButton("share.picture", "Save picture", fonts, themes, page.ShareImage));
+        buttons.Widgets.Add(PanelButton("share.csv", texts.Bind("SHARE_TABLE", new Label()), fonts, themes, ExportCsv));
+        buttons.Widgets.Add(PanelButton("share.picture", texts.Bind("SHARE_IMAGE", new Label()), fonts, themes, page.ShareImage));
         Widgets.Add(buttons);
 
         _saveAsRow = new HorizontalStackPanel { Spacing = 10, Visible = false };
         PathField = themes.Paint(new CommitTextBox { Id = "saveas.path", Font = fonts.Small, Width = 380, Padding = new Thickness(8, 4), BorderThickness = new Thickness(1) }, ThemeRole.Field);
         _saveAsRow.Widgets.Add(PathField);
-        _saveAsRow.Widgets.Add(PanelButton("saveas.save", "Save as", fonts, themes, SaveAs));
+        _saveAsRow.Widgets.Add(PanelButton("saveas.save", texts.Bind("SAVE_AS", new Label()), fonts, themes, SaveAs));
         Widgets.Add(_saveAsRow);
     }
 
@@ -53,9 +55,9 @@ internal sealed class TableSharePanel : VerticalStackPanel
         {
             Status = outcome switch
             {
-                ShareListOutcome.MailOpened => "Mail opened with " + _services.DataDirectory.PathOf(TrajectoryTableExport.FileName),
-                ShareListOutcome.MailFailed => "The mail program could not be opened.",
-                ShareListOutcome.NoRows => "Calculate a table first.",
+                ShareListOutcome.MailOpened => _texts.Localize("MAIL_OPENED_WITH") + " " + _services.DataDirectory.PathOf(TrajectoryTableExport.FileName),
+                ShareListOutcome.MailFailed => _texts.Localize("FEEDBACK_NOT_OPENED"),
+                ShareListOutcome.NoRows => _texts.Localize("CALCULATE_TABLE_FIRST"),
                 _ => "",
             };
             return;
@@ -63,7 +65,7 @@ internal sealed class TableSharePanel : VerticalStackPanel
 
         // No mail program on this desktop: the file still lands in the data directory, and "Save as" copies it elsewhere.
         string path = _services.DataDirectory.PathOf(TrajectoryTableExport.FileName);
-        Status = _page.export.SaveAs(path) ? "CSV written to " + path : "The CSV could not be written.";
+        Status = _page.export.SaveAs(path) ? _texts.Localize("CSV_WRITTEN_TO") + " " + path : _texts.Localize("CSV_NOT_WRITTEN");
         PathField.Show(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "TarvelBallistics.csv"));
         _saveAsRow.Visible = true;
         _page.ShowShareButtons();
@@ -74,19 +76,20 @@ internal sealed class TableSharePanel : VerticalStackPanel
         string path = (PathField.Text ?? "").Trim();
         if (path.Length == 0)
         {
-            Status = "Enter a file path.";
+            Status = _texts.Localize("ENTER_FILE_PATH");
             return;
         }
 
-        Status = _page.export.SaveAs(path) ? "CSV saved as " + path : "The CSV could not be saved as " + path;
+        Status = _page.export.SaveAs(path) ? _texts.Localize("CSV_SAVED_AS") + " " + path : _texts.Localize("CSV_NOT_SAVED_AS") + " " + path;
     }
 
     /// <summary>Shown when the model's share flag or the "Save as" row asks for it.</summary>
     public bool ShouldShow => _page.isShareButtonsVisible;
 
-    private static Button PanelButton(string id, string text, AppFonts fonts, Themes themes, Action press)
+    private static Button PanelButton(string id, Label text, AppFonts fonts, Themes themes, Action press)
     {
-        var button = themes.Paint(new Button { Id = id, Content = themes.Paint(new Label { Text = text, Font = fonts.Body }, ThemeRole.Text), Padding = new Thickness(16, 6) }, ThemeRole.Button);
+        text.Font = fonts.Body;
+        var button = themes.Paint(new Button { Id = id, Content = themes.Paint(text, ThemeRole.Text), Padding = new Thickness(16, 6) }, ThemeRole.Button);
         button.Click += (_, _) => press();
         return button;
     }

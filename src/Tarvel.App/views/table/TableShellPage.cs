@@ -16,8 +16,9 @@ namespace Tarvel.App.Views.Table;
 internal sealed class TableShellPage : Grid, IShellPage, IAfterDrawPage
 {
     private readonly Button _back;
+    private readonly ViewTexts _texts = new();
 
-    public TableShellPage(TrajectoryTableView table, string backText, Action back, AppFonts fonts, Themes themes)
+    public TableShellPage(TrajectoryTableView table, Action back, AppFonts fonts, Themes themes)
     {
         Table = table ?? throw new ArgumentNullException(nameof(table));
         RowsProportions.Add(new Proportion(ProportionType.Auto));
@@ -25,7 +26,7 @@ internal sealed class TableShellPage : Grid, IShellPage, IAfterDrawPage
         _back = themes.Paint(new Button
         {
             Id = "table.back",
-            Content = themes.Paint(new Label { Text = backText, Font = fonts.Body }, ThemeRole.Text),
+            Content = _texts.Bind("BACK", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)),
             Padding = new Thickness(16, 6),
             Margin = new Thickness(16, 12, 0, 0),
             HorizontalAlignment = HorizontalAlignment.Left,
@@ -54,5 +55,9 @@ internal sealed class TableShellPage : Grid, IShellPage, IAfterDrawPage
         return shown with { Bounds = bounds };
     }
 
-    public void Dispose() => Table.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        Table.Dispose();
+    }
 }

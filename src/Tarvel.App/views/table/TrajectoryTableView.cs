@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D;
@@ -30,6 +31,8 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
     private readonly TableSettingsPanel _settingsPanel;
     private readonly TableSharePanel _sharePanel;
     private readonly FrameTimeMeter _meter = new();
+    private readonly ViewTexts _texts = new();
+    private readonly Label _title;
     private double _time;
     private string _pictureStatus = "";
 
@@ -49,19 +52,20 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         RowsProportions.Add(new Proportion(ProportionType.Auto));
 
         var bar = themes.Paint(new HorizontalStackPanel { Spacing = 14, Padding = new Thickness(16, 10), BorderThickness = new Thickness(1) }, ThemeRole.Panel);
-        bar.Widgets.Add(themes.Paint(new Label { Text = "Trajectory table", Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent));
+        _title = _texts.Bind("TRAJECTORY_TABLE", themes.Paint(new Label { Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent));
+        bar.Widgets.Add(_title);
         _start = Field("table.start", fonts, themes, page.OnStartValueChanged, () => page.range.startText);
         _end = Field("table.end", fonts, themes, page.OnEndValueChanged, () => page.range.endText);
         _step = Field("table.step", fonts, themes, page.OnStepValueChanged, () => page.range.stepText);
-        AddField(bar, "From", _start, fonts, themes);
-        AddField(bar, "To", _end, fonts, themes);
-        AddField(bar, "Step", _step, fonts, themes);
-        _calculateLabel = themes.Paint(new Label { Text = "Calculate", Font = fonts.Body, Width = 150, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Text);
+        AddField(bar, _texts.Bind("START", new Label()), _start, fonts, themes);
+        AddField(bar, _texts.Bind("END", new Label()), _end, fonts, themes);
+        AddField(bar, _texts.Bind("STEP", new Label()), _step, fonts, themes);
+        _calculateLabel = themes.Paint(new Label { Font = fonts.Body, Width = 150, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Text);
         _calculate = BarButton("table.calculate", _calculateLabel, themes, page.Calculate);
         bar.Widgets.Add(_calculate);
-        _settings = BarButton("table.settings", themes.Paint(new Label { Text = "Columns", Font = fonts.Body }, ThemeRole.Text), themes, page.ShowSettings);
+        _settings = BarButton("table.settings", _texts.Bind("COLUMNS", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)), themes, page.ShowSettings);
         bar.Widgets.Add(_settings);
-        _share = BarButton("table.share", themes.Paint(new Label { Text = "Share", Font = fonts.Body }, ThemeRole.Text), themes, page.ShowShareButtons);
+        _share = BarButton("table.share", _texts.Bind("SHARE", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)), themes, page.ShowShareButtons);
         bar.Widgets.Add(_share);
         Widgets.Add(bar);
 
@@ -69,19 +73,20 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         Grid.SetRow(header, 1);
         Widgets.Add(header);
 
-        _list = new RecyclingListView(page.scroller, fonts, themes) { Id = "table.list" };
+        _list = new RecyclingListView(page.scroller, _texts, fonts, themes) { Id = "table.list" };
         Grid.SetRow(_list, 2);
         Widgets.Add(_list);
-        _settingsPanel = new TableSettingsPanel(page, fonts, themes) { Margin = new Thickness(0, 12, 0, 0) };
+        _settingsPanel = new TableSettingsPanel(page, _texts, fonts, themes) { Margin = new Thickness(0, 12, 0, 0) };
         Grid.SetRow(_settingsPanel, 2);
         Widgets.Add(_settingsPanel);
-        _sharePanel = new TableSharePanel(page, services, fonts, themes) { Margin = new Thickness(0, 12, 0, 0) };
+        _sharePanel = new TableSharePanel(page, services, _texts, fonts, themes) { Margin = new Thickness(0, 12, 0, 0) };
         Grid.SetRow(_sharePanel, 2);
         Widgets.Add(_sharePanel);
 
         _status = themes.Paint(new Label { Id = "table.status", Font = fonts.Small, Margin = new Thickness(4, 8, 0, 0) }, ThemeRole.Muted);
         Grid.SetRow(_status, 3);
         Widgets.Add(_status);
+        _texts.Changed += page.Relocalize;
         Refresh();
     }
 
@@ -105,15 +110,13 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         if (_page.export.isScreenshotPending && !_sharePanel.Visible)
         {
             _page.export.FinishScreenshot(BackBufferPng.Grab(device));
-            _pictureStatus = _page.export.lastScreenshotPath is { } path ? "Picture saved to " + path : "The picture could not be saved.";
+            _pictureStatus = _page.export.lastScreenshotPath is { } path ? _texts.Localize("PICTURE_SAVED_TO") + " " + path : _texts.Localize("PICTURE_NOT_SAVED");
         }
 
         _meter.FrameDrawn();
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _texts.Dispose();
 
     public ShownState Shown(int windowWidth, int windowHeight, int themeIndex) =>
         TableReport.Build(this, windowWidth, windowHeight, themeIndex);
@@ -130,6 +133,14 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
 
     internal string StatusText => _status.Text ?? "";
 
+    internal string TitleText => _title.Text ?? "";
+
+    internal string CalculateText => _calculateLabel.Text ?? "";
+
+    internal string ColumnsText => ((Label)_settings.Content).Text ?? "";
+
+    internal string ShareText => ((Label)_share.Content).Text ?? "";
+
     internal IEnumerable<Widget> ReportedWidgets => [_start, _end, _step, _calculate, _settings, _share, _list];
 
     private void Refresh()
@@ -139,7 +150,7 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         ShowIfIdle(_end, range.endText);
         ShowIfIdle(_step, range.stepText);
         // The calculating animation: the button's label cycles its dots about three times a second.
-        _calculateLabel.Text = _page.isCalculating ? "Calculating" + new string('.', 1 + (int)(_time * 3) % 3) : "Calculate";
+        _calculateLabel.Text = _page.isCalculating ? _texts.Localize("CALCULATING") + new string('.', 1 + (int)(_time * 3) % 3) : _texts.Localize("CALCULATE");
         _list.RowsVisible = _page.rowsVisible;
         _list.AnimationSeconds = _time;
         _list.InputEnabled = !_page.isSettingsOpen && !_page.isShareButtonsVisible;
@@ -164,10 +175,24 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         int rows = _page.states.Count;
         if (_page.isCalculating)
         {
-            return "Calculating " + _page.range.startText + " to " + _page.range.endText + " in steps of " + _page.range.stepText + ".";
+            return Format(_texts.Localize("TABLE_CALCULATING_RANGE"), _page.range.startText, _page.range.endText, _page.range.stepText);
         }
 
-        return rows == 0 ? "No table yet: set the range and press Calculate." : rows.ToString(System.Globalization.CultureInfo.InvariantCulture) + " rows. Drag or scroll the list.";
+        return rows == 0 ? _texts.Localize("TABLE_EMPTY_HINT") : Format(_texts.Localize("TABLE_ROWS_HINT"), rows.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // A translated pattern with numbered places ("{0} rows."); a table with a broken pattern shows it unfilled
+    // instead of throwing out of the frame.
+    private static string Format(string pattern, params object[] values)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, pattern, values);
+        }
+        catch (FormatException)
+        {
+            return pattern;
+        }
     }
 
     private static void ShowIfIdle(CommitTextBox field, string text)
@@ -190,9 +215,11 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         return field;
     }
 
-    private static void AddField(HorizontalStackPanel bar, string caption, CommitTextBox field, AppFonts fonts, Themes themes)
+    private static void AddField(HorizontalStackPanel bar, Label caption, CommitTextBox field, AppFonts fonts, Themes themes)
     {
-        bar.Widgets.Add(themes.Paint(new Label { Text = caption, Font = fonts.Body, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Muted));
+        caption.Font = fonts.Body;
+        caption.VerticalAlignment = VerticalAlignment.Center;
+        bar.Widgets.Add(themes.Paint(caption, ThemeRole.Muted));
         bar.Widgets.Add(field);
     }
 
