@@ -43,8 +43,11 @@ internal sealed class TopBarView : Grid
         Widgets.Add(MenuButton);
 
         _title = themes.Paint(new Label { Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
-        Grid.SetColumn(_title, 1);
-        Widgets.Add(_title);
+        // A long setup name is cut at the edge of its column rather than drawn under the controls on the right.
+        var titleHolder = new Panel { ClipToBounds = true, VerticalAlignment = VerticalAlignment.Center };
+        titleHolder.Widgets.Add(_title);
+        Grid.SetColumn(titleHolder, 1);
+        Widgets.Add(titleHolder);
         Grid.SetColumn(_right, 2);
         Widgets.Add(_right);
 
