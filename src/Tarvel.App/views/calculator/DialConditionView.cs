@@ -18,8 +18,9 @@ internal sealed class DialConditionView : Grid, IDisposable
         ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         ColumnsProportions.Add(new Proportion(ProportionType.Auto));
 
-        var left = new VerticalStackPanel { Spacing = 6, VerticalAlignment = VerticalAlignment.Center };
+        var left = new VerticalStackPanel { Spacing = 6, VerticalAlignment = VerticalAlignment.Center, MaxWidth = RollerConditionView.CaptionColumnMaxPx };
         caption.Font = fonts.Small;
+        caption.Wrap = true;
         left.Widgets.Add(themes.Paint(caption, ThemeRole.Text));
         Field = new TypedConditionField(input.name + ".field", input.typedField, () => unit, input.ShowStored, fonts, themes);
         left.Widgets.Add(Field);

@@ -39,8 +39,9 @@ internal sealed class MinisStripView : Grid
         RowSpacing = 4;
         for (int i = 0; i < Shown.Length; i++)
         {
-            var cell = new VerticalStackPanel { Spacing = 0 };
-            _captions[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Muted);
+            // Long captions (German, Finnish) wrap inside their cell instead of running into the next one.
+            var cell = new VerticalStackPanel { Spacing = 0, ClipToBounds = true };
+            _captions[i] = themes.Paint(new Label { Font = fonts.Small, Wrap = true }, ThemeRole.Muted);
             _texts[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Text);
             cell.Widgets.Add(_captions[i]);
             cell.Widgets.Add(_texts[i]);

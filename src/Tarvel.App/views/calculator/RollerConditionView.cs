@@ -6,13 +6,16 @@ using Tarvel.Core.Calc;
 namespace Tarvel.App.Views.Calculator;
 
 /// <summary>
-/// One drum condition: caption and source mark, the typed field with its unit, and the drum beside them. The drum
+/// One drum condition: caption, source mark below it, the typed field with its unit, and the drum beside them. The drum
 /// and both fields are the core input's own; the view only draws them and forwards the edits.
 /// </summary>
 internal sealed class RollerConditionView : Grid, IDisposable
 {
     /// <summary>Rows of the compact drum (entries visible at once).</summary>
     public const int DrumRows = 3;
+
+    /// <summary>Widest the caption and typed-field column may grow, px (the drum takes 150 px beside it).</summary>
+    public const int CaptionColumnMaxPx = 125;
 
     private readonly RollerConditionInput _input;
     private readonly Label _source;
@@ -26,13 +29,14 @@ internal sealed class RollerConditionView : Grid, IDisposable
         ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         ColumnsProportions.Add(new Proportion(ProportionType.Auto));
 
-        var left = new VerticalStackPanel { Spacing = 6, VerticalAlignment = VerticalAlignment.Center };
-        var captionRow = new HorizontalStackPanel { Spacing = 8 };
+        // The caption column is capped so that a long caption (German, Finnish) wraps instead of pushing the drum
+        // out of the panel, which measures its content without a width limit.
+        var left = new VerticalStackPanel { Spacing = 6, VerticalAlignment = VerticalAlignment.Center, MaxWidth = CaptionColumnMaxPx };
         caption.Font = fonts.Small;
-        captionRow.Widgets.Add(themes.Paint(caption, ThemeRole.Text));
+        caption.Wrap = true;
+        left.Widgets.Add(themes.Paint(caption, ThemeRole.Text));
         _source = themes.Paint(new Label { Font = fonts.Small, Visible = input.indicator is not null }, ThemeRole.Accent);
-        captionRow.Widgets.Add(_source);
-        left.Widgets.Add(captionRow);
+        left.Widgets.Add(_source);
         Field = new TypedConditionField(input.name + ".field", input.typedField, () => input.suffix, () => input.Echo(moveDrum: false), fonts, themes);
         left.Widgets.Add(Field);
         Widgets.Add(left);
