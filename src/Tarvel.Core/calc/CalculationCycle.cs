@@ -43,7 +43,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
             }
             else
             {
-                driver.ClearResults(i);
+                driver.Results.Clear(i);
             }
         }
 
@@ -150,7 +150,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
         {
             // No firing solution: the slot's lists stay null (nothing is drawn), and slot 0's panels say so instead
             // of showing NaN.
-            driver.outOfRange[slot] = true;
+            driver.Results.outOfRange[slot] = true;
             if (slot == 0)
             {
                 driver.ShowOutOfRange();
@@ -162,18 +162,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
             return;
         }
 
-        AllUnits distance = driver.Unit(UnitGroup.DISTANCE);
-        AllUnits small = driver.Unit(UnitGroup.DISTANCE_SMALL);
-        AllUnits velocity = driver.Unit(UnitGroup.VELOCITY);
-        AllUnits energy = driver.Unit(UnitGroup.ENERGY);
-        driver.listVelocitys[slot] ??= ResultConversions.ConvertListVelocity(solver.GetVelocityOverDistance(), distance, velocity);
-        driver.listEnergys[slot] ??= ResultConversions.ConvertListEnergy(solver.GetEnergyOverDistance(), distance, energy);
-        driver.listStabilitys[slot] ??= solver.GetStability();
-        driver.listTrajectories[slot] ??= ResultConversions.ConvertListTrajectory(solver.GetTrajectoryBoreline(), distance, small);
-        driver.listTrajectoriesLos[slot] ??= ResultConversions.ConvertListTrajectory(solver.GetTrajectory(), distance, small);
-        driver.list7DropWind[slot] ??= ResultConversions.Convert7List(solver.Get7DropWind(), distance, small);
-        driver.list7DropWindLos[slot] ??= ResultConversions.Convert7List(solver.Get7DropWindLos(), distance, small);
-        driver.list7VelocityEnergy[slot] ??= ResultConversions.Convert7ListEnergyVelocity(solver.Get7VelocityEnergy(), distance, velocity, energy);
+        driver.Results.FillMain(slot, solver, driver.Settings);
         if (slot == 0)
         {
             Vector3 clicks = solver.GetClicks();
@@ -223,8 +212,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
         {
             if (!s.geeFireingOrder)
             {
-                driver.listGees[slot] ??= ResultConversions.ConvertListGee(
-                    solver.GetTrajectory(), driver.Unit(UnitGroup.DISTANCE), driver.Unit(UnitGroup.DISTANCE_SMALL));
+                driver.Results.FillPointBlank(slot, solver, driver.Settings);
             }
 
             SolverThreads.TryJoinFinished(solver);
@@ -237,27 +225,11 @@ internal sealed class CalculationCycle(CalculationManager driver)
         BallisticSetup? current = driver.setups[0];
         float target = UnitConverter.ConvertFromMetric(driver.calcProperties.distance + _targetMovementX, distanceUnit);
         float geeSightIn = current is null ? 0 : UnitConverter.ConvertFromMetric((float)current.geeSightInDistance, distanceUnit);
-        bool los = driver.isLosMode;
-        Last = new CycleResults(
-            target,
-            Snapshot(driver.listVelocitys),
-            Snapshot(driver.listEnergys),
-            Snapshot(driver.listStabilitys),
-            Snapshot(los ? driver.listTrajectoriesLos : driver.listTrajectories),
-            Snapshot(driver.listGees),
-            geeSightIn,
-            Snapshot(driver.list7VelocityEnergy),
-            Snapshot(los ? driver.list7DropWindLos : driver.list7DropWind),
-            los)
-        {
-            OutOfRange = (bool[])driver.outOfRange.Clone(),
-        };
+        Last = driver.Results.Publish(target, geeSightIn, driver.isLosMode);
         driver.OnResultsCycle.Raise(Last);
 
         object? debugValue = current?.bullet?.GetDebugValue;
         IterationText = Convert.ToString(debugValue, CultureInfo.InvariantCulture) ?? "";
         DebugingMessageLog.debuggingMessageLog?.LogIterations(IterationText);
     }
-
-    private static IReadOnlyList<IReadOnlyList<Vector3>?> Snapshot(IReadOnlyList<Vector3>?[] lists) => (IReadOnlyList<Vector3>?[])lists.Clone();
 }

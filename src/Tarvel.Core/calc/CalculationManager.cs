@@ -3,7 +3,6 @@ using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
-using static Tarvel.Core.Platform.FrameWait;
 
 namespace Tarvel.Core.Calc;
 
@@ -47,29 +46,29 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public readonly bool[] isCartridgeComparison = new bool[SlotCount];
 
     /// <summary>Per slot (0, 1, 2): velocity over distance in display units (distance, velocity, 0), or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] listVelocitys = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] listVelocitys => Results.listVelocitys;
     /// <summary>Per slot: energy over distance (distance, energy, 0), or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] listEnergys = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] listEnergys => Results.listEnergys;
     /// <summary>Per slot: stability (sd, sg, distance m), unconverted, or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] listStabilitys = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] listStabilitys => Results.listStabilitys;
     /// <summary>Per slot: trajectory relative to the bore line (distance, small distance, small distance), or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] listTrajectories = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] listTrajectories => Results.listTrajectories;
     /// <summary>Per slot: trajectory relative to the line of sight, or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] listTrajectoriesLos = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] listTrajectoriesLos => Results.listTrajectoriesLos;
     /// <summary>Per slot: point-blank trajectory relative to the line of sight, or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] listGees = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] listGees => Results.listGees;
     /// <summary>Per slot: seven-point rows (distance, velocity, energy), or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] list7VelocityEnergy = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] list7VelocityEnergy => Results.list7VelocityEnergy;
     /// <summary>Per slot: seven-point rows (distance, drop, drift) relative to the bore line, or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] list7DropWind = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] list7DropWind => Results.list7DropWind;
     /// <summary>Per slot: seven-point rows relative to the line of sight, or null.</summary>
-    public readonly IReadOnlyList<Vector3>?[] list7DropWindLos = new IReadOnlyList<Vector3>?[SlotCount];
+    public IReadOnlyList<Vector3>?[] list7DropWindLos => Results.list7DropWindLos;
 
     /// <summary>
     /// Per slot: true when the slot's last main result is out of range (<see cref="SolverResultRange"/>); its result
     /// lists then stay null and, for slot 0, the click panels say so. Cleared by every new order for the slot.
     /// </summary>
-    public readonly bool[] outOfRange = new bool[SlotCount];
+    public bool[] outOfRange => Results.outOfRange;
 
     /// <summary>Raised with the live conditions by every input handler after a change (and by the zeroing operations).</summary>
     public readonly Notification<CalculationProperties> OnCalculationPropertiesUpdated = new();
@@ -91,13 +90,14 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
 
     private static CalculationManager? _instance;
 
-    private readonly FrameLoop _frameLoop;
     private readonly ReticleManager? _reticleManager;
     private readonly IPreferences _preferences;
     private readonly CalculationCycle _cycle;
     private readonly SetupSlots _slots;
-    private FrameTask? _startTask;
-    private FrameTask? _pollTask;
+    private readonly LiveConditions _conditions;
+    private readonly LosModeSwitch _losMode;
+    private readonly ClickPanels _clicks = new();
+    private readonly PollingLoop _polling;
     private bool _subscribed;
 
     /// <summary>
@@ -114,7 +114,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public CalculationManager(FrameLoop frameLoop, BulletManager bulletManager, ReticleManager? reticleManager = null,
         IPreferences? preferences = null, CalculatorSettings? settings = null, Func<string, string>? localize = null)
     {
-        _frameLoop = frameLoop ?? throw new ArgumentNullException(nameof(frameLoop));
+        ArgumentNullException.ThrowIfNull(frameLoop);
         BulletManager = bulletManager ?? throw new ArgumentNullException(nameof(bulletManager));
         _reticleManager = reticleManager;
         _preferences = preferences ?? Preferences.Current;
@@ -122,12 +122,9 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         Localize = localize ?? (static key => LocalizationManager.InstanceNoCreate?.Localize(key) ?? key);
         _cycle = new CalculationCycle(this);
         _slots = new SetupSlots(this);
-
-        calcProperties.temperature = _preferences.GetFloat(LastTemperatureKey, 20);
-        calcProperties.airPressure = _preferences.GetFloat(LastAirPressureKey, 1000);
-        calcProperties.humidity = _preferences.GetFloat(LastHumidityKey, 60);
-        isLosMode = _preferences.GetInt(LosModeKey, 1) == 1;
-        onLosModeChanged.Raise(isLosMode);
+        _polling = new PollingLoop(this, frameLoop, _cycle);
+        _conditions = new LiveConditions(this, calcProperties, _preferences);
+        _losMode = new LosModeSwitch(_preferences, onLosModeChanged);
     }
 
     /// <summary>The application's driver; set by <see cref="SetInstance"/>.</summary>
@@ -166,16 +163,16 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     }
 
     /// <summary>False until <see cref="StartDelaySeconds"/> after <see cref="Start"/>; orders are ignored meanwhile.</summary>
-    public bool canFire { get; private set; }
+    public bool canFire => _polling.CanFire;
 
     /// <summary>True: trajectory chart and drop/wind tables relative to the line of sight; false: to the bore line.</summary>
-    public bool isLosMode { get; private set; } = true;
+    public bool isLosMode => _losMode.IsLosMode;
 
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public bool IsStarted { get; private set; }
 
     /// <summary>True while the polling loop runs.</summary>
-    public bool IsPolling => _pollTask?.IsRunning == true;
+    public bool IsPolling => _polling.IsPolling;
 
     /// <summary>Polling cycles run so far.</summary>
     public long CycleCount => _cycle.Count;
@@ -196,22 +193,22 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public Action<BallisticSetup> SolverCreator { get; set; } = static setup => setup.CreateBullet();
 
     /// <summary>The calculating dots: 0 to 3.</summary>
-    public int dots { get; private set; }
+    public int dots => _clicks.Dots;
 
     /// <summary>The text of <see cref="dots"/> dots.</summary>
-    public string dotStr { get; private set; } = "";
+    public string dotStr => _clicks.DotText;
 
     /// <summary>The click panel of the main view.</summary>
-    public ClickViewState MainClicks { get; } = new();
+    public ClickViewState MainClicks => _clicks.Main;
 
     /// <summary>The click panel of the large view (with the mrad and MOA texts).</summary>
-    public ClickViewState LargeClicks { get; } = new() { ShowsAngles = true };
+    public ClickViewState LargeClicks => _clicks.Large;
 
     /// <summary>The click panel of the reticle page.</summary>
-    public ClickViewState ReticleClicks { get; } = new();
+    public ClickViewState ReticleClicks => _clicks.Reticle;
 
     /// <summary>The last click display computed by <see cref="UpdateClicks"/>, or null.</summary>
-    public ClickDisplay? LastClickDisplay { get; private set; }
+    public ClickDisplay? LastClickDisplay => _clicks.Last;
 
     /// <summary>The reticle picture of the calculator page.</summary>
     public ReticleViewState ReticlePicture { get; } = new();
@@ -240,21 +237,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
             return;
         }
 
-        if (setups[0] is null)
-        {
-            List<BallisticSetup> list = BulletManager.ballisticSetups;
-            if (list.Count == 0)
-            {
-                throw new InvalidOperationException("The setup list is empty; the bullet library must be started first.");
-            }
-
-            int index = _preferences.GetInt(LastSetupIndexKey, 0);
-            BallisticSetup setup = list[(uint)index < (uint)list.Count ? index : 0];
-            setups[0] = setup;
-            setup.calcPropes = calcProperties;
-            _slots.GiveSolvers(setup);
-        }
-
+        _slots.PlaceStoredSetup(_preferences.GetInt(LastSetupIndexKey, 0));
         Subscribe();
         ReticleUpated(setups[0]!.reticle);
         foreach (SlotDropdownState dropdown in Dropdowns)
@@ -265,9 +248,8 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         PopulateDopData();
         PopulateDropdowns();
         CalcSpecialDistances(UnitConverter.ConvertFromMetric(calcProperties.distance, Unit(UnitGroup.DISTANCE)));
-        canFire = false;
         IsStarted = true;
-        _startTask = _frameLoop.Start(DelayedStart(), "CalculationStart");
+        _polling.StartDelayed();
         OnStarted.Raise();
     }
 
@@ -298,7 +280,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
             }
 
             setup.fireingOrder = true;
-            ClearResults(i);
+            Results.Clear(i);
             SetReticleTarget(Vector2.Zero, Vector2.Zero);
             Dropdowns[i].IsBusy = true;
         }
@@ -323,12 +305,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     }
 
     /// <summary>Writes the live temperature, air pressure and humidity as floats under "LastTemperature", "LastAirPressure", "LastHumidity".</summary>
-    public void SaveLastProperties()
-    {
-        _preferences.SetFloat(LastTemperatureKey, calcProperties.temperature);
-        _preferences.SetFloat(LastAirPressureKey, calcProperties.airPressure);
-        _preferences.SetFloat(LastHumidityKey, calcProperties.humidity);
-    }
+    public void SaveLastProperties() => _conditions.SaveLast();
 
     /// <summary>Fills the six special distances of the live conditions (metres) from <paramref name="distance"/> in the user's distance unit, as entered.</summary>
     public void CalcSpecialDistances(float distance) =>
@@ -348,12 +325,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     }
 
     /// <summary>Toggles <see cref="isLosMode"/>, stores "LosMode" (1 or 0) and raises <see cref="onLosModeChanged"/>.</summary>
-    public void ChangeTrajectoryMode()
-    {
-        isLosMode = !isLosMode;
-        _preferences.SetInt(LosModeKey, isLosMode ? 1 : 0);
-        onLosModeChanged.Raise(isLosMode);
-    }
+    public void ChangeTrajectoryMode() => _losMode.Toggle();
 
     /// <summary>
     /// Stops the start and polling tasks, then for every occupied slot asks its main and point-blank solvers to stop
@@ -362,66 +334,33 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// </summary>
     public void OnApplicationQuit()
     {
-        _startTask?.Stop();
-        _pollTask?.Stop();
-        canFire = false;
-        foreach (BallisticSetup setup in setups.OfType<BallisticSetup>().Distinct())
-        {
-            QuitJoin(setup.bullet, setup.name);
-            QuitJoin(setup.bulletGee, setup.name);
-        }
-
-        _slots.JoinRetired(QuitJoinTimeout);
+        _polling.Stop();
+        _slots.JoinAll(QuitJoinTimeout);
     }
 
     /// <summary>Latitude and shooting direction become 0; raises <see cref="OnCalculationPropertiesUpdated"/> (no recalculation).</summary>
-    public void ZeroCoriolis()
-    {
-        calcProperties.latitude = 0;
-        calcProperties.shootingDirection = 0;
-        RaiseCalculationPropertiesUpdated();
-    }
+    public void ZeroCoriolis() => _conditions.ZeroCoriolis();
 
     /// <summary>Target speed and direction become 0; raises <see cref="OnCalculationPropertiesUpdated"/> (no recalculation).</summary>
-    public void ZeroMovingTarget()
-    {
-        calcProperties.targetSpeed = 0;
-        calcProperties.targetDirection = 0;
-        RaiseCalculationPropertiesUpdated();
-    }
+    public void ZeroMovingTarget() => _conditions.ZeroMovingTarget();
 
     /// <summary>
     /// Handles the text "0" as a typed canting value through <see cref="CantingInput"/>. Without a canting input the
     /// driver does what that handler does: canting 0, the reticle untilted, the notification, save and recalculation.
     /// </summary>
-    public void ZeroCanting()
-    {
-        if (CantingInput is { } typed)
-        {
-            typed("0");
-            return;
-        }
-
-        calcProperties.canting = 0;
-        SetCantAngle(0);
-        RaiseCalculationPropertiesUpdated();
-        SaveLastProperties();
-        FireBullets(-1);
-    }
+    public void ZeroCanting() => _conditions.ZeroCanting();
 
     /// <summary>Raises <see cref="OnCalculationPropertiesUpdated"/> with the live conditions.</summary>
-    public void RaiseCalculationPropertiesUpdated() => OnCalculationPropertiesUpdated.Raise(calcProperties);
+    public void RaiseCalculationPropertiesUpdated() => _conditions.RaiseUpdated();
 
     /// <summary>Stores the live conditions as JSON (the stored-file form) under "CalculationProperties".</summary>
-    public void StoreCalculationProperties() =>
-        _preferences.SetString(CalculationPropertiesKey, ConditionsJson.Write(calcProperties));
+    public void StoreCalculationProperties() => _conditions.Store();
 
     /// <summary>
     /// Takes the values stored under "CalculationProperties" into the live conditions (the record itself stays, since
     /// the setups point at it). An absent, empty or unreadable value changes nothing; true when values were taken.
     /// </summary>
-    public bool RetrieveCalculationProperties() =>
-        ConditionsJson.TryReadInto(_preferences.GetString(CalculationPropertiesKey, ""), calcProperties);
+    public bool RetrieveCalculationProperties() => _conditions.Retrieve();
 
     /// <summary>True when slot <paramref name="slot"/>'s last main result is out of range.</summary>
     public bool IsOutOfRange(int slot) => outOfRange[slot];
@@ -443,7 +382,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
             return;
         }
 
-        ShowClicks(ClickDisplay.Create(clicks.X, clicks.Y, setup, Localize));
+        _clicks.Show(ClickDisplay.Create(clicks.X, clicks.Y, setup, Localize));
     }
 
     /// <summary>Shows on the three click panels that slot 0's shot has no firing solution.</summary>
@@ -451,27 +390,13 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     {
         if (setups[0] is not null)
         {
-            ShowClicks(ClickDisplay.OutOfRange(Localize));
+            _clicks.Show(ClickDisplay.OutOfRange(Localize));
         }
     }
 
-    private void ShowClicks(ClickDisplay display)
-    {
-        LastClickDisplay = display;
-        MainClicks.Show(display);
-        LargeClicks.Show(display);
-        ReticleClicks.Show(display);
-    }
 
     /// <summary>Advances the calculating dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>
-    public void UpdateClicksCalculating()
-    {
-        dots = dots >= 3 ? 0 : dots + 1;
-        dotStr = new string('.', dots);
-        MainClicks.ShowText(dotStr);
-        LargeClicks.ShowText(dotStr);
-        ReticleClicks.ShowText(dotStr);
-    }
+    public void UpdateClicksCalculating() => _clicks.ShowCalculating();
 
     /// <summary>Sets the reticle name and (re)initializes the reticle picture with <paramref name="reticle"/>'s counts, secondary lines, spacing and unit.</summary>
     public void ReticleUpated(Reticle reticle)
@@ -507,24 +432,11 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public void UpdateDropdowns3(int value) => _slots.ChooseComparison(2, value);
 
     /// <summary>The current setup becomes entry <paramref name="value"/> of the setup list; a position outside the list changes nothing.</summary>
-    public void UpdateSetupsDropdown(int value)
-    {
-        List<BallisticSetup> list = BulletManager.ballisticSetups;
-        if ((uint)value < (uint)list.Count)
-        {
-            CurrentSetup = list[value];
-        }
-    }
+    public void UpdateSetupsDropdown(int value) => _slots.ChooseCurrent(value);
 
     /// <summary>Catalogue entry <paramref name="index"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is outside the catalogue.</exception>
-    public DropDownItemData GetDD(int index)
-    {
-        IReadOnlyList<DropDownItemData> items = _slots.Catalogue;
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, items.Count);
-        return items[index];
-    }
+    public DropDownItemData GetDD(int index) => _slots.CatalogueEntry(index);
 
     /// <summary>Rebuilds the comparison catalogue from the setup list and the cartridge list (<see cref="ComparisonCatalogue.Build"/>).</summary>
     public void PopulateDopData() => _slots.PopulateDopData();
@@ -544,47 +456,12 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
 
     internal IPreferences PreferencesStore => _preferences;
 
+    internal SlotResultLists Results { get; } = new();
+
     internal AllUnits Unit(UnitGroup group) => Settings.GetUnitType(group);
 
-    internal void ClearResults(int slot)
-    {
-        outOfRange[slot] = false;
-        listVelocitys[slot] = null;
-        listEnergys[slot] = null;
-        listStabilitys[slot] = null;
-        listTrajectories[slot] = null;
-        listTrajectoriesLos[slot] = null;
-        listGees[slot] = null;
-        list7VelocityEnergy[slot] = null;
-        list7DropWind[slot] = null;
-        list7DropWindLos[slot] = null;
-    }
 
-    private IEnumerable<FrameWait?> DelayedStart()
-    {
-        yield return WaitSeconds(StartDelaySeconds);
-        canFire = true;
-        FireBullets();
-        FireGeeBullets();
-        _pollTask = _frameLoop.Start(CheckBullets(), "CheckBullets");
-    }
 
-    // Orders are served every fifth frame (a burst of changes costs one calculation); a result that is ready in the
-    // frames between is collected at once instead of waiting up to a whole polling period.
-    private IEnumerable<FrameWait?> CheckBullets()
-    {
-        while (true)
-        {
-            for (int frame = 1; frame < PollFrames; frame++)
-            {
-                yield return WaitFrames(1);
-                _cycle.CollectFinished();
-            }
-
-            yield return WaitFrames(1);
-            _cycle.Run();
-        }
-    }
 
     private void Subscribe()
     {
@@ -617,11 +494,4 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     // A download replaces the cartridge list: the catalogue must point into the new one.
     private void OnLibraryUpdated() => OnUpdateSetups(null);
 
-    private static void QuitJoin(IBullet? solver, string setupName)
-    {
-        if (!SolverThreads.TerminateAndJoin(solver, QuitJoinTimeout))
-        {
-            AppLog.Write($"A calculation of setup \"{setupName}\" did not stop within {QuitJoinTimeout.TotalSeconds:0} s; it ends with the process.");
-        }
-    }
 }

@@ -46,6 +46,47 @@ internal sealed class SetupSlots(CalculationManager driver)
         driver.FireGeeBullets();
     }
 
+    /// <summary>
+    /// Slot 0 empty: puts entry <paramref name="storedIndex"/> of the setup list there (entry 0 for a position outside
+    /// the list), pointed at the live conditions and with its solvers.
+    /// </summary>
+    public void PlaceStoredSetup(int storedIndex)
+    {
+        if (driver.setups[0] is not null)
+        {
+            return;
+        }
+
+        List<BallisticSetup> list = driver.BulletManager.ballisticSetups;
+        if (list.Count == 0)
+        {
+            throw new InvalidOperationException("The setup list is empty; the bullet library must be started first.");
+        }
+
+        BallisticSetup setup = list[(uint)storedIndex < (uint)list.Count ? storedIndex : 0];
+        driver.setups[0] = setup;
+        setup.calcPropes = driver.calcProperties;
+        GiveSolvers(setup);
+    }
+
+    /// <summary>The current setup becomes entry <paramref name="value"/> of the setup list; a position outside the list changes nothing.</summary>
+    public void ChooseCurrent(int value)
+    {
+        List<BallisticSetup> list = driver.BulletManager.ballisticSetups;
+        if ((uint)value < (uint)list.Count)
+        {
+            SetCurrentSetup(list[value]);
+        }
+    }
+
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is outside the catalogue.</exception>
+    public DropDownItemData CatalogueEntry(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _catalogue.Count);
+        return _catalogue[index];
+    }
+
     public void ChooseComparison(int slot, int value)
     {
         if ((uint)value >= (uint)_catalogue.Count)
@@ -71,7 +112,7 @@ internal sealed class SetupSlots(CalculationManager driver)
         BallisticSetup? old = driver.setups[slot];
         driver.setups[slot] = chosen;
         driver.isCartridgeComparison[slot] = fromCartridge;
-        driver.ClearResults(slot);
+        driver.Results.Clear(slot);
         if (old != null && old != chosen)
         {
             RetireIfUnused(old);
@@ -114,8 +155,23 @@ internal sealed class SetupSlots(CalculationManager driver)
         }
     }
 
-    /// <summary>Joins every kept worker, waiting at most <paramref name="timeout"/> for each.</summary>
-    public void JoinRetired(TimeSpan timeout)
+    /// <summary>
+    /// Asks the main and point-blank solvers of every occupied slot to stop and joins their workers, then the kept
+    /// workers of replaced solvers, waiting at most <paramref name="timeout"/> for each (a worker that overruns is a
+    /// background thread and ends with the process; logged).
+    /// </summary>
+    public void JoinAll(TimeSpan timeout)
+    {
+        foreach (BallisticSetup setup in driver.setups.OfType<BallisticSetup>().Distinct())
+        {
+            Join(setup.bullet, setup.name, timeout);
+            Join(setup.bulletGee, setup.name, timeout);
+        }
+
+        JoinRetired(timeout);
+    }
+
+    private void JoinRetired(TimeSpan timeout)
     {
         foreach (Thread worker in _retired)
         {
@@ -126,6 +182,14 @@ internal sealed class SetupSlots(CalculationManager driver)
         }
 
         _retired.Clear();
+    }
+
+    private static void Join(IBullet? solver, string setupName, TimeSpan timeout)
+    {
+        if (!SolverThreads.TerminateAndJoin(solver, timeout))
+        {
+            AppLog.Write($"A calculation of setup \"{setupName}\" did not stop within {timeout.TotalSeconds:0} s; it ends with the process.");
+        }
     }
 
     private BallisticSetup? Resolve(int slot, DropDownItemData entry, out bool fromCartridge)

@@ -1,0 +1,42 @@
+namespace Tarvel.Core.Calc;
+
+/// <summary>
+/// The three click panels of the calculator (main view, large view, reticle page), which always show the same
+/// correction, and the calculating dots that take the place of the numbers while slot 0 calculates.
+/// </summary>
+internal sealed class ClickPanels
+{
+    public ClickViewState Main { get; } = new();
+
+    public ClickViewState Large { get; } = new() { ShowsAngles = true };
+
+    public ClickViewState Reticle { get; } = new();
+
+    /// <summary>The display last shown, or null.</summary>
+    public ClickDisplay? Last { get; private set; }
+
+    /// <summary>The calculating dots: 0 to 3.</summary>
+    public int Dots { get; private set; }
+
+    /// <summary>The text of <see cref="Dots"/> dots.</summary>
+    public string DotText { get; private set; } = "";
+
+    /// <summary>Shows <paramref name="display"/> on all three panels.</summary>
+    public void Show(ClickDisplay display)
+    {
+        Last = display;
+        Main.Show(display);
+        Large.Show(display);
+        Reticle.Show(display);
+    }
+
+    /// <summary>Advances the dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>
+    public void ShowCalculating()
+    {
+        Dots = Dots >= 3 ? 0 : Dots + 1;
+        DotText = new string('.', Dots);
+        Main.ShowText(DotText);
+        Large.ShowText(DotText);
+        Reticle.ShowText(DotText);
+    }
+}
