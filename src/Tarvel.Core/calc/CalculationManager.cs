@@ -90,15 +90,15 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
 
     private static CalculationManager? _instance;
 
-    private readonly ReticleManager? _reticleManager;
     private readonly IPreferences _preferences;
     private readonly CalculationCycle _cycle;
     private readonly SetupSlots _slots;
     private readonly LiveConditions _conditions;
     private readonly LosModeSwitch _losMode;
-    private readonly ClickPanels _clicks = new();
+    private readonly ClickPanels _clicks;
     private readonly PollingLoop _polling;
-    private bool _subscribed;
+    private readonly CalculationOrders _orders;
+    private readonly DriverSubscriptions _subscriptions;
 
     /// <summary>
     /// A driver over <paramref name="bulletManager"/>'s setups, polling on <paramref name="frameLoop"/>. Creates the live
@@ -116,10 +116,12 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     {
         ArgumentNullException.ThrowIfNull(frameLoop);
         BulletManager = bulletManager ?? throw new ArgumentNullException(nameof(bulletManager));
-        _reticleManager = reticleManager;
         _preferences = preferences ?? Preferences.Current;
         Settings = settings ?? CalculatorSettings.Instance;
         Localize = localize ?? (static key => LocalizationManager.InstanceNoCreate?.Localize(key) ?? key);
+        _clicks = new ClickPanels(Localize);
+        _orders = new CalculationOrders(this);
+        _subscriptions = new DriverSubscriptions(this, reticleManager);
         _cycle = new CalculationCycle(this);
         _slots = new SetupSlots(this);
         _polling = new PollingLoop(this, frameLoop, _cycle);
@@ -238,7 +240,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         }
 
         _slots.PlaceStoredSetup(_preferences.GetInt(LastSetupIndexKey, 0));
-        Subscribe();
+        _subscriptions.Subscribe();
         ReticleUpated(setups[0]!.reticle);
         foreach (SlotDropdownState dropdown in Dropdowns)
         {
@@ -265,44 +267,10 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <c>fireingOrder</c>, clears its nine result entries, resets the reticle target and shows its busy indicator.
     /// Ignored while <see cref="canFire"/> is false.
     /// </summary>
-    public void FireBullets(int index)
-    {
-        if (!canFire)
-        {
-            return;
-        }
-
-        for (int i = 0; i < SlotCount; i++)
-        {
-            if (setups[i] is not { } setup || (index != -1 && index != i))
-            {
-                continue;
-            }
-
-            setup.fireingOrder = true;
-            Results.Clear(i);
-            SetReticleTarget(Vector2.Zero, Vector2.Zero);
-            Dropdowns[i].IsBusy = true;
-        }
-    }
+    public void FireBullets(int index) => _orders.FireMain(index);
 
     /// <summary>Orders the point-blank calculation of every occupied slot and clears their point-blank lists. Ignored while <see cref="canFire"/> is false.</summary>
-    public void FireGeeBullets()
-    {
-        if (!canFire)
-        {
-            return;
-        }
-
-        for (int i = 0; i < SlotCount; i++)
-        {
-            if (setups[i] is { } setup)
-            {
-                setup.geeFireingOrder = true;
-                listGees[i] = null;
-            }
-        }
-    }
+    public void FireGeeBullets() => _orders.FirePointBlank();
 
     /// <summary>Writes the live temperature, air pressure and humidity as floats under "LastTemperature", "LastAirPressure", "LastHumidity".</summary>
     public void SaveLastProperties() => _conditions.SaveLast();
@@ -375,25 +343,10 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// Shows <paramref name="clicks"/> (x windage, y elevation, cm/100 m, +x left, +y down) for slot 0's setup on the
     /// three click panels: clicks with the setup's point-of-impact offset, arrows, words, and mrad/MOA on the large view.
     /// </summary>
-    public void UpdateClicks(Vector2 clicks)
-    {
-        if (setups[0] is not { } setup)
-        {
-            return;
-        }
-
-        _clicks.Show(ClickDisplay.Create(clicks.X, clicks.Y, setup, Localize));
-    }
+    public void UpdateClicks(Vector2 clicks) => _clicks.ShowCorrection(clicks, setups[0]);
 
     /// <summary>Shows on the three click panels that slot 0's shot has no firing solution.</summary>
-    public void ShowOutOfRange()
-    {
-        if (setups[0] is not null)
-        {
-            _clicks.Show(ClickDisplay.OutOfRange(Localize));
-        }
-    }
-
+    public void ShowOutOfRange() => _clicks.ShowOutOfRange(setups[0]);
 
     /// <summary>Advances the calculating dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>
     public void UpdateClicksCalculating() => _clicks.ShowCalculating();
@@ -450,7 +403,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>Unsubscribes, then <see cref="OnApplicationQuit"/>.</summary>
     public void Dispose()
     {
-        Unsubscribe();
+        _subscriptions.Unsubscribe();
         OnApplicationQuit();
     }
 
@@ -459,39 +412,4 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     internal SlotResultLists Results { get; } = new();
 
     internal AllUnits Unit(UnitGroup group) => Settings.GetUnitType(group);
-
-
-
-
-    private void Subscribe()
-    {
-        if (_subscribed)
-        {
-            return;
-        }
-
-        _subscribed = true;
-        _reticleManager?.onReticleUpdated.Subscribe(ReticleUpated);
-        BulletManager.OnSetupsUpdated.Subscribe(OnUpdateSetups);
-        BulletManager.onBulletDataUpdated.Subscribe(OnLibraryUpdated);
-        Settings.OnSettingsChanged.Subscribe(OnSettingsChanged);
-    }
-
-    private void Unsubscribe()
-    {
-        if (!_subscribed)
-        {
-            return;
-        }
-
-        _subscribed = false;
-        _reticleManager?.onReticleUpdated.Unsubscribe(ReticleUpated);
-        BulletManager.OnSetupsUpdated.Unsubscribe(OnUpdateSetups);
-        BulletManager.onBulletDataUpdated.Unsubscribe(OnLibraryUpdated);
-        Settings.OnSettingsChanged.Unsubscribe(OnSettingsChanged);
-    }
-
-    // A download replaces the cartridge list: the catalogue must point into the new one.
-    private void OnLibraryUpdated() => OnUpdateSetups(null);
-
 }

@@ -1,10 +1,12 @@
+using System.Numerics;
+
 namespace Tarvel.Core.Calc;
 
 /// <summary>
 /// The three click panels of the calculator (main view, large view, reticle page), which always show the same
 /// correction, and the calculating dots that take the place of the numbers while slot 0 calculates.
 /// </summary>
-internal sealed class ClickPanels
+internal sealed class ClickPanels(Func<string, string> localize)
 {
     public ClickViewState Main { get; } = new();
 
@@ -21,8 +23,28 @@ internal sealed class ClickPanels
     /// <summary>The text of <see cref="Dots"/> dots.</summary>
     public string DotText { get; private set; } = "";
 
-    /// <summary>Shows <paramref name="display"/> on all three panels.</summary>
-    public void Show(ClickDisplay display)
+    /// <summary>
+    /// Shows <paramref name="clicks"/> (x windage, y elevation, cm/100 m, +x left, +y down) for the current
+    /// <paramref name="setup"/>; nothing without a setup.
+    /// </summary>
+    public void ShowCorrection(Vector2 clicks, BallisticSetup? setup)
+    {
+        if (setup is not null)
+        {
+            Show(ClickDisplay.Create(clicks.X, clicks.Y, setup, localize));
+        }
+    }
+
+    /// <summary>Shows that the current <paramref name="setup"/>'s shot has no firing solution; nothing without a setup.</summary>
+    public void ShowOutOfRange(BallisticSetup? setup)
+    {
+        if (setup is not null)
+        {
+            Show(ClickDisplay.OutOfRange(localize));
+        }
+    }
+
+    private void Show(ClickDisplay display)
     {
         Last = display;
         Main.Show(display);
