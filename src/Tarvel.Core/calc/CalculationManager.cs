@@ -126,6 +126,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         _slots = new SetupSlots(this);
         _polling = new PollingLoop(this, frameLoop, _cycle);
         _conditions = new LiveConditions(this, calcProperties, _preferences);
+        _conditions.LoadLast();
         _losMode = new LosModeSwitch(_preferences, onLosModeChanged);
     }
 

@@ -1,3 +1,4 @@
+using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 
 namespace Tarvel.Core.Calc;
@@ -11,32 +12,38 @@ internal sealed class DriverSubscriptions(CalculationManager driver, ReticleMana
 {
     private bool _subscribed;
 
-    public void Subscribe()
+    public void Subscribe() => SetSubscribed(true);
+
+    public void Unsubscribe() => SetSubscribed(false);
+
+    private void SetSubscribed(bool subscribed)
     {
-        if (_subscribed)
+        if (_subscribed == subscribed)
         {
             return;
         }
 
-        _subscribed = true;
-        reticleManager?.onReticleUpdated.Subscribe(driver.ReticleUpated);
-        driver.BulletManager.OnSetupsUpdated.Subscribe(driver.OnUpdateSetups);
-        driver.BulletManager.onBulletDataUpdated.Subscribe(OnLibraryUpdated);
-        driver.Settings.OnSettingsChanged.Subscribe(driver.OnSettingsChanged);
+        _subscribed = subscribed;
+        if (reticleManager is not null)
+        {
+            Switch(reticleManager.onReticleUpdated, driver.ReticleUpated, subscribed);
+        }
+
+        Switch(driver.BulletManager.OnSetupsUpdated, driver.OnUpdateSetups, subscribed);
+        Switch(driver.BulletManager.onBulletDataUpdated, OnLibraryUpdated, subscribed);
+        Switch(driver.Settings.OnSettingsChanged, driver.OnSettingsChanged, subscribed);
     }
 
-    public void Unsubscribe()
+    private static void Switch<T>(Notification<T> notification, Action<T> callback, bool subscribe)
     {
-        if (!_subscribed)
-        {
-            return;
-        }
+        Action<Action<T>> change = subscribe ? notification.Subscribe : notification.Unsubscribe;
+        change(callback);
+    }
 
-        _subscribed = false;
-        reticleManager?.onReticleUpdated.Unsubscribe(driver.ReticleUpated);
-        driver.BulletManager.OnSetupsUpdated.Unsubscribe(driver.OnUpdateSetups);
-        driver.BulletManager.onBulletDataUpdated.Unsubscribe(OnLibraryUpdated);
-        driver.Settings.OnSettingsChanged.Unsubscribe(driver.OnSettingsChanged);
+    private static void Switch(Notification notification, Action callback, bool subscribe)
+    {
+        Action<Action> change = subscribe ? notification.Subscribe : notification.Unsubscribe;
+        change(callback);
     }
 
     // A download replaces the cartridge list: the catalogue must point into the new one.
