@@ -4,7 +4,6 @@ using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Platform;
-using static Tarvel.Core.Platform.FrameWait;
 
 namespace Tarvel.Core.Results;
 
@@ -36,10 +35,10 @@ public sealed class ListViewManager : IBackControl
     public const int FirstPollFrames = 3;
 
     private readonly CalculationManager _manager;
-    private readonly FrameLoop _loop;
-    private readonly IPreferences _preferences;
     private readonly TableServices _services;
-    private FrameTask? _pollTask;
+    private readonly TableRowOrder _rows;
+    private readonly TableHeader _header;
+    private readonly TableCalculation _calculation;
 
     /// <summary>
     /// The page over <paramref name="calculationManager"/>'s current setup and live conditions, polling on
@@ -49,12 +48,14 @@ public sealed class ListViewManager : IBackControl
     public ListViewManager(CalculationManager calculationManager, FrameLoop frameLoop, IPreferences preferences, TableServices services)
     {
         _manager = calculationManager ?? throw new ArgumentNullException(nameof(calculationManager));
-        _loop = frameLoop ?? throw new ArgumentNullException(nameof(frameLoop));
-        _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        ArgumentNullException.ThrowIfNull(frameLoop);
+        ArgumentNullException.ThrowIfNull(preferences);
         _services = services ?? throw new ArgumentNullException(nameof(services));
         columns = new ListViewColumn(preferences);
         range = new TableRange(preferences);
-        toggles = Enumerable.Range(1, FlightData.ColumnCount - 1).Select(_ => new ColumnToggle()).ToList();
+        _rows = new TableRowOrder(columns, preferences);
+        _header = new TableHeader(columns);
+        _calculation = new TableCalculation(frameLoop, services, PopulateList);
         scroller = new ListScroller(Enumerable.Range(0, PoolSize).Select(_ => new ListRowWidget()), new Vector2(1080, 1600));
         export = new TrajectoryTableExport(this, services);
         InitColums();
@@ -62,7 +63,7 @@ public sealed class ListViewManager : IBackControl
     }
 
     /// <summary>The rows of the last population, rounded and in the order shown.</summary>
-    public List<FlightData> states { get; private set; } = new();
+    public List<FlightData> states => _rows.Rows;
 
     /// <summary>The column set.</summary>
     public ListViewColumn columns { get; }
@@ -71,13 +72,13 @@ public sealed class ListViewManager : IBackControl
     public List<AbstractListItem> itemsShared { get; private set; } = new();
 
     /// <summary>True while <see cref="states"/> is in descending range order.</summary>
-    public bool isCurrentFlipped { get; private set; }
+    public bool isCurrentFlipped => _rows.IsFlipped;
 
     /// <summary>The range fields.</summary>
     public TableRange range { get; }
 
     /// <summary>The selection toggles of columns 1 to 17, in order (the range column has none).</summary>
-    public IReadOnlyList<ColumnToggle> toggles { get; }
+    public IReadOnlyList<ColumnToggle> toggles => _header.Toggles;
 
     /// <summary>The recycling list that shows <see cref="itemsShared"/>.</summary>
     public ListScroller scroller { get; }
@@ -86,13 +87,13 @@ public sealed class ListViewManager : IBackControl
     public TrajectoryTableExport export { get; }
 
     /// <summary>The header bar: short name and unit of each shown column, "-" for cells without one.</summary>
-    public HeaderBarCell[] headerCells { get; } = Enumerable.Repeat(HeaderBarCell.Empty, HeaderCellCount).ToArray();
+    public HeaderBarCell[] headerCells => _header.Cells;
 
     /// <summary>False while a calculation runs and the rows are hidden.</summary>
     public bool rowsVisible { get; private set; } = true;
 
     /// <summary>True while the calculating animation shows.</summary>
-    public bool isCalculating { get; private set; }
+    public bool isCalculating => _calculation.IsCalculating;
 
     /// <summary>True while the settings panel (range, columns, order) is open.</summary>
     public bool isSettingsOpen { get; private set; }
@@ -104,7 +105,7 @@ public sealed class ListViewManager : IBackControl
     public bool isShareButtonsVisible { get; private set; }
 
     /// <summary>True when the rows are shown nearest range first.</summary>
-    public bool isAscending => _preferences.GetInt(BackwardsKey, 0) != 0;
+    public bool isAscending => _rows.IsAscending;
 
     /// <summary>Raised after the rows were rebuilt.</summary>
     public event Action? Populated;
@@ -117,17 +118,7 @@ public sealed class ListViewManager : IBackControl
     internal CalculatorSettings Settings => _manager.Settings;
 
     /// <summary>Builds the columns in the current language, units and setup, binds the toggles and loads the choice.</summary>
-    public void InitColums()
-    {
-        List<Column> built = TrajectoryTableColumns.Build(Localize, TableUnits.From(Settings), _manager.CurrentSetup);
-        for (int k = 0; k < toggles.Count && k + 1 < built.Count; k++)
-        {
-            toggles[k].label = built[k + 1].name;
-            built[k + 1].toggle = toggles[k];
-        }
-
-        columns.Initialize(built);
-    }
+    public void InitColums() => _header.InitColumns(Localize, Settings, _manager.CurrentSetup);
 
     /// <summary>
     /// The language changed: the column names, the header bar and the toggle labels are built again in it, and rows
@@ -145,14 +136,7 @@ public sealed class ListViewManager : IBackControl
     }
 
     /// <summary>Fills the header bar with the shown columns in order, "-" where none is left.</summary>
-    public void UpdateMidBar()
-    {
-        List<Column> shown = columns.columns.Where(c => c.isOn).ToList();
-        for (int i = 0; i < headerCells.Length; i++)
-        {
-            headerCells[i] = i < shown.Count ? new HeaderBarCell(shown[i].nameShort, shown[i].type) : HeaderBarCell.Empty;
-        }
-    }
+    public void UpdateMidBar() => _header.Update();
 
     /// <summary>
     /// Starts a table calculation of the current setup over the stored range: hides the rows, switches to the
@@ -172,22 +156,11 @@ public sealed class ListViewManager : IBackControl
             return;
         }
 
-        _pollTask?.Stop();
-        TarvelBullet solver;
-        try
-        {
-            solver = TableSolver.Prepare(setup, _manager.calcProperties, range, Settings);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidDataException)
+        if (!_calculation.TryStart(setup, _manager.calcProperties, range, Settings))
         {
             // A setup the solver cannot fly leaves the last table in place instead of an endless animation.
-            _services.WriteLog("Trajectory table not calculated: " + e.Message);
             rowsVisible = true;
-            return;
         }
-
-        solver.Fire();
-        _pollTask = _loop.Start(DoCalculation(solver), nameof(DoCalculation));
     }
 
     /// <summary>Opens or closes the settings panel; closing it re-shows the rows in the new column choice and order.</summary>
@@ -246,7 +219,7 @@ public sealed class ListViewManager : IBackControl
     {
         if (isOn)
         {
-            _preferences.SetInt(BackwardsKey, 1);
+            _rows.SetAscending(true);
         }
     }
 
@@ -255,7 +228,7 @@ public sealed class ListViewManager : IBackControl
     {
         if (isOn)
         {
-            _preferences.SetInt(BackwardsKey, 0);
+            _rows.SetAscending(false);
         }
     }
 
@@ -294,10 +267,7 @@ public sealed class ListViewManager : IBackControl
             return;
         }
 
-        states = new List<FlightData>(rows ?? []);
-        RoundValues();
-        isCurrentFlipped = false;
-        FlipList();
+        _rows.Load(rows);
 
         List<AbstractListItem> items = TableItems.Build(states, PopulateLine, Localize, Settings, _manager.calcProperties, setup, MinimumItems);
         rowsVisible = true;
@@ -329,56 +299,11 @@ public sealed class ListViewManager : IBackControl
     }
 
     /// <summary>Rounds every row to its columns' decimals (halves to even) and reduces angles of impact of 360° or more.</summary>
-    public void RoundValues()
-    {
-        int[] amounts = columns.columns.Select(c => c.roundingAmount).ToArray();
-        for (int i = 0; i < states.Count; i++)
-        {
-            states[i] = TrajectoryColumns.Round(states[i], amounts);
-        }
-    }
+    public void RoundValues() => _rows.Round();
 
     /// <summary>Puts <see cref="states"/> into the stored order: descending unless "IsListViewBackwards" is set.</summary>
-    public void FlipList()
-    {
-        bool ascending = isAscending;
-        if (!ascending && !isCurrentFlipped)
-        {
-            states.Reverse();
-            isCurrentFlipped = true;
-        }
-        else if (ascending && isCurrentFlipped)
-        {
-            states.Reverse();
-            isCurrentFlipped = false;
-        }
-    }
+    public void FlipList() => _rows.ApplyOrder();
 
     /// <summary>The rounded values of the shown columns of <paramref name="row"/>, in column order.</summary>
-    public double[] PopulateLine(FlightData row)
-    {
-        double[] values = row.fdHelper ?? row.ToColumns();
-        return columns.columns.Select((c, i) => (c, i)).Where(p => p.c.isOn).Select(p => values[p.i]).ToArray();
-    }
-
-    private IEnumerable<FrameWait?> DoCalculation(TarvelBullet solver)
-    {
-        isCalculating = true;
-        try
-        {
-            yield return WaitFrames(FirstPollFrames);
-            while (solver.IsCalculating)
-            {
-                yield return null;
-            }
-
-            TableSolver.Join(solver);
-        }
-        finally
-        {
-            isCalculating = false;
-        }
-
-        PopulateList();
-    }
+    public double[] PopulateLine(FlightData row) => _rows.ShownValues(row);
 }
