@@ -240,7 +240,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
             return;
         }
 
-        _slots.PlaceStoredSetup(_preferences.GetInt(LastSetupIndexKey, 0));
+        _slots.PlaceStoredSetup();
         _subscriptions.Subscribe();
         ReticleUpated(setups[0]!.reticle);
         foreach (SlotDropdownState dropdown in Dropdowns)

@@ -47,10 +47,10 @@ internal sealed class SetupSlots(CalculationManager driver)
     }
 
     /// <summary>
-    /// Slot 0 empty: puts entry <paramref name="storedIndex"/> of the setup list there (entry 0 for a position outside
-    /// the list), pointed at the live conditions and with its solvers.
+    /// Slot 0 empty: puts the setup-list entry stored under <see cref="CalculationManager.LastSetupIndexKey"/> there
+    /// (entry 0 for a position outside the list), pointed at the live conditions and with its solvers.
     /// </summary>
-    public void PlaceStoredSetup(int storedIndex)
+    public void PlaceStoredSetup()
     {
         if (driver.setups[0] is not null)
         {
@@ -63,6 +63,7 @@ internal sealed class SetupSlots(CalculationManager driver)
             throw new InvalidOperationException("The setup list is empty; the bullet library must be started first.");
         }
 
+        int storedIndex = driver.PreferencesStore.GetInt(CalculationManager.LastSetupIndexKey, 0);
         BallisticSetup setup = list[(uint)storedIndex < (uint)list.Count ? storedIndex : 0];
         driver.setups[0] = setup;
         setup.calcPropes = driver.calcProperties;
