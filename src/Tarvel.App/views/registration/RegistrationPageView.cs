@@ -115,7 +115,7 @@ internal sealed class RegistrationPageView : IShellPage
                 _country.Widgets.Clear();
                 foreach (string option in _model.CountryOptions)
                 {
-                    _country.Widgets.Add(new Label { Text = option });
+                    _country.Widgets.Add(_country.PlainItem(option));
                 }
             }
 
