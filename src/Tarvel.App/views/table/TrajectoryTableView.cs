@@ -25,7 +25,7 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
     // The range fields and, while they fit beside them, the buttons; a window too narrow for one line (1024 px in
     // Finnish or German) puts the buttons on a second line instead of pushing them out of the panel.
     private readonly HorizontalStackPanel _barFields = new() { Spacing = BarSpacingPx };
-    private readonly HorizontalStackPanel _barButtons = new() { Spacing = BarSpacingPx, Visible = false };
+    private readonly HorizontalStackPanel _barButtons = new() { Spacing = BarSpacingPx, Visible = false, Margin = new Thickness(0, 10, 0, 0) };
     private const int BarSpacingPx = 14;
     private readonly Label _calculateLabel;
     private readonly Button _calculate;
@@ -56,7 +56,7 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         RowsProportions.Add(new Proportion(ProportionType.Fill));
         RowsProportions.Add(new Proportion(ProportionType.Auto));
 
-        var bar = themes.Paint(new VerticalStackPanel { Spacing = 10, Padding = new Thickness(16, 10), BorderThickness = new Thickness(1) }, ThemeRole.Panel);
+        var bar = themes.Paint(new VerticalStackPanel { Padding = new Thickness(16, 10), BorderThickness = new Thickness(1) }, ThemeRole.Panel);
         bar.Widgets.Add(_barFields);
         bar.Widgets.Add(_barButtons);
         _title = _texts.Bind("TRAJECTORY_TABLE", themes.Paint(new Label { Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent));
