@@ -37,6 +37,9 @@ internal sealed class ThemedComboView : ComboView
         ListView.Background = new SolidBrush(c.Panel);
         ListView.Border = new SolidBrush(c.PanelBorder);
         ListView.BorderThickness = new Thickness(1);
+        // A long name is cut at the list's edge rather than giving the drop-down a sideways scroll bar.
+        ListView.ScrollViewer.ShowHorizontalScrollBar = false;
+
         foreach (Widget item in Widgets)
         {
             if (item is Label label && ReferenceEquals(label.Tag, PlainItemTag))
