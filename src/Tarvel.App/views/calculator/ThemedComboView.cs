@@ -56,7 +56,7 @@ internal sealed class ThemedComboView : ComboView
     /// An item of plain text in the theme's text colour, which follows a change of theme (Myra's default white is
     /// unreadable on the light theme's field).
     /// </summary>
-    public Label PlainItem(string text) => new() { Text = text, Tag = PlainItemTag, TextColor = _colors?.Text ?? Color.White };
+    public Label PlainItem(string text) => new() { Text = text, Tag = PlainItemTag, TextColor = _colors?.Text ?? Color.White, Padding = new Thickness(8, 0) };
 
     /// <summary>The chevron's colour now: accent while open, else muted; null before the first <see cref="PaintFace"/>.</summary>
     public Color? ArrowColor => _colors is { } c ? (IsExpanded ? c.Accent : c.Muted) : null;
