@@ -16,6 +16,7 @@ internal sealed class AppFonts : IDisposable
         using Stream face = typeof(MyraEnvironment).Assembly.GetManifestResourceStream("Myra.Resources.Inter-Regular.ttf")
             ?? throw new InvalidOperationException("Myra's Inter font resource is missing.");
         _fonts.AddFont(face);
+        Fine = _fonts.GetFont(14);
         Small = _fonts.GetFont(18);
         Body = _fonts.GetFont(22);
         Heading = _fonts.GetFont(20);
@@ -25,6 +26,8 @@ internal sealed class AppFonts : IDisposable
         Big = _fonts.GetFont(104);
     }
 
+    /// <summary>The face a long word falls back to where <see cref="Small"/> does not fit its column.</summary>
+    public SpriteFontBase Fine { get; }
     public SpriteFontBase Small { get; }
     public SpriteFontBase Body { get; }
     public SpriteFontBase Heading { get; }

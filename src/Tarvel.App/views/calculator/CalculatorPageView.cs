@@ -100,10 +100,11 @@ internal sealed class CalculatorPageView : Grid, IShellPage
 
     public void Update(double frameSeconds)
     {
-        // Narrower side columns below 1200 px, so that the click display keeps its room at the 1024 px minimum.
+        // A narrower cards column below 1200 px, so that the click display keeps its room at the 1024 px minimum; the
+        // conditions column keeps its width, which a typed field with its unit and a drum need side by side.
         bool narrow = Bounds.Width > 0 && Bounds.Width < 1200;
-        SetColumnWidth(0, narrow ? 300 : 330);
-        SetColumnWidth(2, narrow ? 250 : 300);
+        SetColumnWidth(0, 330);
+        SetColumnWidth(2, narrow ? 240 : 300);
 
         // Drums step once per frame, here only (the core leaves the stepping to the view).
         _conditions.Update(frameSeconds);

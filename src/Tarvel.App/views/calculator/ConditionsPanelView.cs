@@ -30,8 +30,8 @@ internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
         ShowHorizontalScrollBar = false;
         ConditionInputs inputs = services.Inputs;
         ConditionServiceButtons buttons = services.Services;
-        Rollers = inputs.Rollers.ToDictionary(i => i.name, i => new RollerConditionView(i, Caption(i.name), _texts, fonts, themes));
-        Dials = inputs.Dials.ToDictionary(i => i.name, i => new DialConditionView(i, Caption(i.name), DialUnit(i.name), fonts, themes));
+        Rollers = inputs.Rollers.ToDictionary(i => i.name, i => new RollerConditionView(i, Caption(i.name, fonts), _texts, fonts, themes));
+        Dials = inputs.Dials.ToDictionary(i => i.name, i => new DialConditionView(i, Caption(i.name, fonts), DialUnit(i.name), fonts, themes));
         _weather = new ServiceButtonView("weather.button", () => _texts.Localize("GET_WEATHER"), buttons.OnGetWeather, buttons.weatherStatus, () => buttons.isWeatherWorking, fonts, themes);
         _location = new ServiceButtonView("location.button", () => _texts.Localize("GET_LOCATION"), buttons.OnGetLocation, buttons.locationStatus, () => buttons.isLocationWorking, fonts, themes);
 
@@ -130,21 +130,24 @@ internal sealed class ConditionsPanelView : ScrollViewer, IDisposable
     // A card heading in capitals, as the muted headings of the page are set.
     private Label Heading(string key) => _texts.Bind(key, new Label(), text => text.ToUpperInvariant());
 
-    // The caption of a condition row, in the current language.
-    private Label Caption(string name) => name switch
+    // The caption of a condition row, in the current language; a long word ("Windgeschwindigkeit") is set in the
+    // fine face rather than broken in the middle.
+    private Label Caption(string name, AppFonts fonts) => Caption(name, new FittingLabel(fonts.Small, fonts.Fine));
+
+    private Label Caption(string name, FittingLabel label) => name switch
     {
-        "distance" => _texts.Bind("TARGET_DISTANCE", new Label()),
-        "windSpeed" => _texts.Bind("WIND_SPEED", new Label()),
-        "elevation" => _texts.Bind("ANGLE", new Label()),
-        "temperature" => _texts.Bind("TEMPERATURE", new Label()),
-        "airPressure" => _texts.Bind("AIR_PRESSURE", new Label()),
-        "humidity" => _texts.Bind("HUMIDITY", new Label()),
-        "latitude" => _texts.Bind("LATITUDE", new Label()),
-        "targetSpeed" => _texts.Bind("TARGET_SPEED", new Label()),
-        "windDirection" => _texts.Bind("WIND_FROM_CLOCK", new Label()),
-        "targetDirection" => _texts.Bind("TARGET_MOVES_TO_CLOCK", new Label()),
-        "shootingDirection" => _texts.Bind("SHOOTING_DIRECTION", new Label()),
-        "canting" => _texts.Bind("CANTING", new Label()),
+        "distance" => _texts.Bind("TARGET_DISTANCE", label),
+        "windSpeed" => _texts.Bind("WIND_SPEED", label),
+        "elevation" => _texts.Bind("ANGLE", label),
+        "temperature" => _texts.Bind("TEMPERATURE", label),
+        "airPressure" => _texts.Bind("AIR_PRESSURE", label),
+        "humidity" => _texts.Bind("HUMIDITY", label),
+        "latitude" => _texts.Bind("LATITUDE", label),
+        "targetSpeed" => _texts.Bind("TARGET_SPEED", label),
+        "windDirection" => _texts.Bind("WIND_FROM_CLOCK", label),
+        "targetDirection" => _texts.Bind("TARGET_MOVES_TO_CLOCK", label),
+        "shootingDirection" => _texts.Bind("SHOOTING_DIRECTION", label),
+        "canting" => _texts.Bind("CANTING", label),
         _ => new Label { Text = name },
     };
 

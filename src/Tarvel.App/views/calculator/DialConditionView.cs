@@ -28,8 +28,8 @@ internal sealed class DialConditionView : Grid, IDisposable
 
         Dial = new DialView(input.dial, themes, fonts)
         {
-            Width = 150,
-            Height = 150,
+            Width = 140,
+            Height = 140,
             FormatAngle = _ => input.dialField.text,
         };
         Grid.SetColumn(Dial, 1);

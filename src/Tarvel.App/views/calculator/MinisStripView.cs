@@ -39,9 +39,10 @@ internal sealed class MinisStripView : Grid
         RowSpacing = 4;
         for (int i = 0; i < Shown.Length; i++)
         {
-            // Long captions (German, Finnish) wrap inside their cell instead of running into the next one.
+            // Long captions (German, Finnish) wrap inside their cell instead of running into the next one, and a
+            // single long word is set in the fine face rather than broken in the middle.
             var cell = new VerticalStackPanel { Spacing = 0, ClipToBounds = true };
-            _captions[i] = themes.Paint(new Label { Font = fonts.Small, Wrap = true }, ThemeRole.Muted);
+            _captions[i] = themes.Paint(new FittingLabel(fonts.Small, fonts.Fine) { Wrap = true }, ThemeRole.Muted);
             _texts[i] = themes.Paint(new Label { Font = fonts.Small }, ThemeRole.Text);
             cell.Widgets.Add(_captions[i]);
             cell.Widgets.Add(_texts[i]);

@@ -14,7 +14,7 @@ internal sealed class RollerConditionView : Grid, IDisposable
     /// <summary>Rows of the compact drum (entries visible at once).</summary>
     public const int DrumRows = 3;
 
-    /// <summary>Widest the caption and typed-field column may grow, px (the drum takes 150 px beside it).</summary>
+    /// <summary>Widest the caption and typed-field column may grow, px (the drum takes 140 px beside it).</summary>
     public const int CaptionColumnMaxPx = 125;
 
     private readonly RollerConditionInput _input;
@@ -43,7 +43,7 @@ internal sealed class RollerConditionView : Grid, IDisposable
 
         Drum = new DrumPickerView(input.roller, themes, fonts)
         {
-            Width = 150,
+            Width = 140,
             Height = DrumPickerView.EntryHeightPx * DrumRows,
             VerticalAlignment = VerticalAlignment.Center,
         };

@@ -37,7 +37,26 @@ internal sealed class ThemedComboView : ComboView
         ListView.Background = new SolidBrush(c.Panel);
         ListView.Border = new SolidBrush(c.PanelBorder);
         ListView.BorderThickness = new Thickness(1);
+        // A long name is cut at the list's edge rather than giving the drop-down a sideways scroll bar.
+        ListView.ScrollViewer.ShowHorizontalScrollBar = false;
+
+        foreach (Widget item in Widgets)
+        {
+            if (item is Label label && ReferenceEquals(label.Tag, PlainItemTag))
+            {
+                label.TextColor = c.Text;
+            }
+        }
     }
+
+    // Marks the items made by PlainItem, which follow the theme's text colour.
+    private static readonly object PlainItemTag = new();
+
+    /// <summary>
+    /// An item of plain text in the theme's text colour, which follows a change of theme (Myra's default white is
+    /// unreadable on the light theme's field).
+    /// </summary>
+    public Label PlainItem(string text) => new() { Text = text, Tag = PlainItemTag, TextColor = _colors?.Text ?? Color.White, Padding = new Thickness(8, 0) };
 
     /// <summary>The chevron's colour now: accent while open, else muted; null before the first <see cref="PaintFace"/>.</summary>
     public Color? ArrowColor => _colors is { } c ? (IsExpanded ? c.Accent : c.Muted) : null;

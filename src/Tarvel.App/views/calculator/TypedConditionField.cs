@@ -32,7 +32,7 @@ internal sealed class TypedConditionField : HorizontalStackPanel
         {
             Id = id,
             Font = fonts.Body,
-            Width = 96,
+            Width = 88,
             BorderThickness = new Thickness(1),
             Padding = new Thickness(8, 4),
             VerticalAlignment = VerticalAlignment.Center,

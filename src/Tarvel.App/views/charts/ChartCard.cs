@@ -24,8 +24,9 @@ internal sealed class ChartCard : Grid
         themes.Paint(this, ThemeRole.Panel);
 
         var header = new HorizontalStackPanel { Spacing = 6 };
-        // A long title (some languages' words for point-blank range) wraps rather than pushing the buttons out.
-        _caption = themes.Paint(new Label { Text = title, Font = fonts.Heading, VerticalAlignment = VerticalAlignment.Center, Wrap = true }, ThemeRole.Accent);
+        // A long title (some languages' words for point-blank range) wraps rather than pushing the buttons out; a
+        // single long word ("GESCHWINDIGKEIT") that cannot wrap is set in a smaller face instead of being cut.
+        _caption = themes.Paint(new FittingLabel(fonts.Heading, fonts.Small, fonts.Fine) { Text = title, VerticalAlignment = VerticalAlignment.Center, Wrap = true }, ThemeRole.Accent);
         header.Widgets.Add(_caption);
         StackPanel.SetProportionType(_caption, ProportionType.Fill);
         foreach (Button b in extraButtons)

@@ -15,7 +15,7 @@ internal sealed class EditorPickList
 
     public EditorPickList(Action<int> picked, int width, Themes themes)
     {
-        Combo = new ThemedComboView { Width = width, DropdownMaximumHeight = 360 };
+        Combo = new ThemedComboView { Width = width, DropdownMaximumHeight = 360, VerticalAlignment = VerticalAlignment.Center };
         Combo.PaintFace(themes.Colors);
         themes.Changed += Combo.PaintFace;
         Combo.SelectedIndexChanged += (_, _) =>
@@ -44,7 +44,7 @@ internal sealed class EditorPickList
                 Combo.Widgets.Clear();
                 foreach (string option in _shown)
                 {
-                    Combo.Widgets.Add(new Label { Text = option });
+                    Combo.Widgets.Add(Combo.PlainItem(option));
                 }
             }
 

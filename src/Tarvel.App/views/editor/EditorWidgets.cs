@@ -75,7 +75,8 @@ internal sealed class EditorWidgets
     /// <summary>A number or text field of <paramref name="width"/> pixels whose end of edit goes to <paramref name="committed"/>.</summary>
     public CommitTextBox Field(Action<string> committed, int width = FieldWidth)
     {
-        var box = Themes.Paint(new CommitTextBox { Font = Fonts.Body, Width = width }, ThemeRole.Field);
+        // Centred in its row like the caption and the unit beside it, also when the caption wraps to two lines.
+        var box = Themes.Paint(new CommitTextBox { Font = Fonts.Body, Width = width, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Field);
         EditorFieldRefresh.Track(box);
         box.Committed += committed;
         box.Committed += _ => Committed?.Invoke();

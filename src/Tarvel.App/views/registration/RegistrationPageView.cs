@@ -73,12 +73,12 @@ internal sealed class RegistrationPageView : IShellPage
 
         _system = [new SwitchButton(() => _texts.Localize("METRIC"), _model.MetricsToggle, fonts, themes),
                    new SwitchButton(() => _texts.Localize("IMPERIAL"), _model.ImperialToggle, fonts, themes)];
-        panel.Widgets.Add(SwitchRow(_texts.Bind("UNIT_SYSTEM", new Label()), _system, fonts, themes));
+        panel.Widgets.Add(SwitchRow(_texts.Bind("UNIT_SYSTEM", new FittingLabel(fonts.Body, fonts.Small, fonts.Fine)), _system, fonts, themes));
         _angular = [new SwitchButton(() => _texts.Localize("CLICKS"), _model.ClicksToggle, fonts, themes),
                     new SwitchButton("MOA", _model.MoaToggle, fonts, themes),
                     new SwitchButton("mrad", _model.MradToggle, fonts, themes),
                     new SwitchButton("cm/100 m", _model.CmToggle, fonts, themes)];
-        panel.Widgets.Add(SwitchRow(_texts.Bind("SIGHT_CORRECTION_UNIT", new Label()), _angular, fonts, themes));
+        panel.Widgets.Add(SwitchRow(_texts.Bind("SIGHT_CORRECTION_UNIT", new FittingLabel(fonts.Body, fonts.Small, fonts.Fine)), _angular, fonts, themes));
 
         var buttons = new HorizontalStackPanel { Spacing = 12, Margin = new Thickness(0, 8, 0, 0), HorizontalAlignment = HorizontalAlignment.Right };
         _later = ActionButton(_texts.Bind("REGISTER_LATER", new Label()), fonts, themes);
@@ -115,7 +115,7 @@ internal sealed class RegistrationPageView : IShellPage
                 _country.Widgets.Clear();
                 foreach (string option in _model.CountryOptions)
                 {
-                    _country.Widgets.Add(new Label { Text = option });
+                    _country.Widgets.Add(_country.PlainItem(option));
                 }
             }
 
@@ -211,6 +211,8 @@ internal sealed class RegistrationPageView : IShellPage
         var row = new HorizontalStackPanel { Spacing = 8 };
         caption.Font = fonts.Body;
         caption.Width = 200;
+        // A caption longer than its column ("Tähtäimen korjausyksikkö") wraps instead of running under the switches.
+        caption.Wrap = true;
         caption.VerticalAlignment = VerticalAlignment.Center;
         row.Widgets.Add(themes.Paint(caption, ThemeRole.Text));
         foreach (SwitchButton s in switches)

@@ -23,7 +23,8 @@ internal sealed class SwitchButton
     public SwitchButton(Func<string> caption, Action<bool> toggle, AppFonts fonts, Themes themes)
     {
         _caption = caption ?? throw new ArgumentNullException(nameof(caption));
-        _label = themes.Paint(new Label { Text = "[  ] " + caption(), Font = fonts.Body }, ThemeRole.Text);
+        // A caption too long for the column the switch sits in takes a smaller face instead of running over its edge.
+        _label = themes.Paint(new FittingLabel(fonts.Body, fonts.Small, fonts.Fine) { Text = "[  ] " + caption() }, ThemeRole.Text);
         Button = themes.Paint(new Button { Content = _label, Padding = new Thickness(10, 4) }, ThemeRole.Button);
         Button.Click += (_, _) => toggle(!_on);
     }

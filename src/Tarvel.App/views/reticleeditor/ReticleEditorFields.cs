@@ -28,7 +28,7 @@ internal sealed class ReticleEditorFields
         _spacingText = localize("MARK_SPACING");
 
         Grid = new Grid { ColumnSpacing = 12, RowSpacing = 8 };
-        Grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 220));
+        Grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, CaptionWidthPx));
         Grid.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         Name = Field(fonts, themes, _model.NameUpdated);
         Up = Field(fonts, themes, _model.UpLinesUpdated);
@@ -141,13 +141,18 @@ internal sealed class ReticleEditorFields
 
     private CommitTextBox Field(AppFonts fonts, Themes themes, Action<string> handler)
     {
-        var box = themes.Paint(new CommitTextBox { Font = fonts.Body, HorizontalAlignment = HorizontalAlignment.Stretch }, ThemeRole.Field);
+        var box = themes.Paint(new CommitTextBox { Font = fonts.Body, HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Field);
         box.Committed += text => Forward(() => handler(text));
         return box;
     }
 
+    // The caption column's width, px.
+    private const int CaptionWidthPx = 220;
+
+    // A caption longer than its column (German, Finnish) wraps, and a long word is set smaller, rather than running
+    // under the field beside it. The width is given to the label itself so that its row is measured with both lines.
     private static Label Caption(string text, AppFonts fonts, Themes themes) =>
-        themes.Paint(new Label { Text = text, Font = fonts.Body, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
+        themes.Paint(new FittingLabel(fonts.Body, fonts.Small, fonts.Fine) { Text = text, Wrap = true, Width = CaptionWidthPx, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);
 
     private void AddRow(int row, Widget caption, Widget input)
     {

@@ -28,14 +28,19 @@ internal static class ShellStyle
 
     /// <summary>
     /// A button with a text caption; a highlighted one (the selected setup, the page shown) has its caption in the
-    /// accent colour and an accent border.
+    /// accent colour and an accent border. With <paramref name="smaller"/>, a caption too long for the button (a
+    /// half-width page button in German) is set in that face instead of running over the border.
     /// </summary>
-    public static Button Button(string caption, SpriteFontBase font, ThemeColors c, Action onClick, string? id = null, bool highlighted = false)
+    public static Button Button(string caption, SpriteFontBase font, ThemeColors c, Action onClick, string? id = null, bool highlighted = false,
+        SpriteFontBase? smaller = null)
     {
+        Label content = smaller is null ? new Label { Font = font } : new FittingLabel(font, smaller);
+        content.Text = caption;
+        content.TextColor = highlighted ? c.Accent : c.Text;
         var button = new Button
         {
             Id = id,
-            Content = new Label { Text = caption, Font = font, TextColor = highlighted ? c.Accent : c.Text },
+            Content = content,
             Padding = new Thickness(10, 2),
             BorderThickness = new Thickness(1),
             HorizontalAlignment = HorizontalAlignment.Stretch,

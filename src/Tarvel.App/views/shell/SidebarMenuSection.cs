@@ -57,7 +57,7 @@ internal sealed class SidebarMenuSection : VerticalStackPanel
 
             // Through the leave handler: the setup and reticle editors ask to save before they are left.
             Button button = ShellStyle.Button(_localize(key), _fonts.Small, c, () => _sidebar.SwitchPageWithLeave(page, true),
-                $"sidebar.page.{page}", page == _sidebar.currentTabindex);
+                $"sidebar.page.{page}", page == _sidebar.currentTabindex, _fonts.Fine);
             Grid.SetColumn(button, cell % 2);
             Grid.SetRow(button, cell / 2);
             grid.Widgets.Add(button);

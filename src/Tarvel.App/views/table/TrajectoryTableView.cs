@@ -22,6 +22,11 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
     private readonly CommitTextBox _start;
     private readonly CommitTextBox _end;
     private readonly CommitTextBox _step;
+    // The range fields and, while they fit beside them, the buttons; a window too narrow for one line (1024 px in
+    // Finnish or German) puts the buttons on a second line instead of pushing them out of the panel.
+    private readonly HorizontalStackPanel _barFields = new() { Spacing = BarSpacingPx };
+    private readonly HorizontalStackPanel _barButtons = new() { Spacing = BarSpacingPx, Visible = false, Margin = new Thickness(0, 10, 0, 0) };
+    private const int BarSpacingPx = 14;
     private readonly Label _calculateLabel;
     private readonly Button _calculate;
     private readonly Button _settings;
@@ -51,22 +56,24 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         RowsProportions.Add(new Proportion(ProportionType.Fill));
         RowsProportions.Add(new Proportion(ProportionType.Auto));
 
-        var bar = themes.Paint(new HorizontalStackPanel { Spacing = 14, Padding = new Thickness(16, 10), BorderThickness = new Thickness(1) }, ThemeRole.Panel);
+        var bar = themes.Paint(new VerticalStackPanel { Padding = new Thickness(16, 10), BorderThickness = new Thickness(1) }, ThemeRole.Panel);
+        bar.Widgets.Add(_barFields);
+        bar.Widgets.Add(_barButtons);
         _title = _texts.Bind("TRAJECTORY_TABLE", themes.Paint(new Label { Font = fonts.Title, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Accent));
-        bar.Widgets.Add(_title);
+        _barFields.Widgets.Add(_title);
         _start = Field("table.start", fonts, themes, page.OnStartValueChanged, () => page.range.startText);
         _end = Field("table.end", fonts, themes, page.OnEndValueChanged, () => page.range.endText);
         _step = Field("table.step", fonts, themes, page.OnStepValueChanged, () => page.range.stepText);
-        AddField(bar, _texts.Bind("START", new Label()), _start, fonts, themes);
-        AddField(bar, _texts.Bind("END", new Label()), _end, fonts, themes);
-        AddField(bar, _texts.Bind("STEP", new Label()), _step, fonts, themes);
+        AddField(_barFields, _texts.Bind("START", new Label()), _start, fonts, themes);
+        AddField(_barFields, _texts.Bind("END", new Label()), _end, fonts, themes);
+        AddField(_barFields, _texts.Bind("STEP", new Label()), _step, fonts, themes);
         _calculateLabel = themes.Paint(new Label { Font = fonts.Body, Width = 150, HorizontalAlignment = HorizontalAlignment.Center }, ThemeRole.Text);
         _calculate = BarButton("table.calculate", _calculateLabel, themes, page.Calculate);
-        bar.Widgets.Add(_calculate);
+        _barFields.Widgets.Add(_calculate);
         _settings = BarButton("table.settings", _texts.Bind("COLUMNS", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)), themes, page.ShowSettings);
-        bar.Widgets.Add(_settings);
+        _barFields.Widgets.Add(_settings);
         _share = BarButton("table.share", _texts.Bind("SHARE", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)), themes, page.ShowShareButtons);
-        bar.Widgets.Add(_share);
+        _barFields.Widgets.Add(_share);
         Widgets.Add(bar);
 
         var header = new HeaderBarView(page, fonts, themes) { Margin = new Thickness(0, 12, 0, 0) };
@@ -101,7 +108,37 @@ internal sealed class TrajectoryTableView : Grid, IShownPage, IAfterDrawPage
         // After a resize the rows are rebound to fill the list's new height.
         _page.OnViewportChanged(_list.ViewportSize);
         _list.Step((float)frameSeconds);
+        FitBar();
         Refresh();
+    }
+
+    // The items keep their widths on either line, so the choice does not flip from frame to frame.
+    private void FitBar()
+    {
+        Widget[] buttons = [_calculate, _settings, _share];
+        int needed = 2 * 16 + 2 + BarSpacingPx * (_barFields.Widgets.Count + _barButtons.Widgets.Count - 1);
+        foreach (Widget w in _barFields.Widgets.Concat(_barButtons.Widgets))
+        {
+            // The natural width: the arranged one is cut to the panel when the line overflows.
+            needed += w.Measure(new Point(10000, 10000)).X;
+        }
+
+        bool twoLines = Bounds.Width > 0 && needed > Bounds.Width;
+        HorizontalStackPanel target = twoLines ? _barButtons : _barFields;
+        if (buttons[0].Parent != target)
+        {
+            foreach (Widget b in buttons)
+            {
+                b.RemoveFromParent();
+                target.Widgets.Add(b);
+            }
+        }
+
+        bool showButtons = _barButtons.Widgets.Count > 0;
+        if (_barButtons.Visible != showButtons)
+        {
+            _barButtons.Visible = showButtons;
+        }
     }
 
     /// <summary>Answers a pending picture export with the frame just drawn (the share panel is already closed).</summary>
