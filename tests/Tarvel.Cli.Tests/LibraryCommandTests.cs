@@ -1,5 +1,6 @@
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Tests.Platform;
 
 namespace Tarvel.Cli.Tests;
 
@@ -19,14 +20,13 @@ public class LibraryCommandTests : IDisposable
     [Fact]
     public void Update_AcceptedAnswer_CountPrintedLibraryAndDateStored()
     {
-        using var backend = new LocalBackend(200, TwoBullets);
-        backend.Configure(_folder);
+        using LocalHttpServer backend = LocalBackend.Start(_folder, 200, TwoBullets);
 
         CliRun run = CliRun.Of("library", "update", "--data-dir", _folder.Path);
 
         Assert.Equal(0, run.ExitCode);
         Assert.StartsWith("Accepted 2 bullets (1 cartridges, 2 bullets in the pick lists).", run.Stdout, StringComparison.Ordinal);
-        Assert.Equal("/api/UpdateQuery?table=BulletDataProduction&date=%2720010101%27", Assert.Single(backend.Requests));
+        Assert.Equal("/api/UpdateQuery?table=BulletDataProduction&date=%2720010101%27", Assert.Single(backend.Paths));
         Assert.Contains("\"bulletId\":\"b\"", File.ReadAllText(Path.Combine(_folder.Path, "bullets.json")), StringComparison.Ordinal);
         Assert.Contains("BulletDate", File.ReadAllText(Path.Combine(_folder.Path, "preferences.json")), StringComparison.Ordinal);
 
@@ -42,8 +42,7 @@ public class LibraryCommandTests : IDisposable
     [InlineData(503, "busy", "answered HTTP 503")]
     public void Update_RejectedAnswer_OneLineExit1NothingStored(int status, string body, string expected)
     {
-        using var backend = new LocalBackend(status, body);
-        backend.Configure(_folder);
+        using LocalHttpServer backend = LocalBackend.Start(_folder, status, body);
 
         CliRun run = CliRun.Of("library", "update", "--data-dir", _folder.Path);
 

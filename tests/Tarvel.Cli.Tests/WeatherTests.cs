@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvel.Core.Tests.Platform;
 
 namespace Tarvel.Cli.Tests;
 
@@ -14,7 +15,7 @@ public class WeatherTests : IDisposable
          "wind":{"speed":4.63,"deg":240},"sys":{"country":"AT"},"id":2775220,"name":"Innsbruck","cod":200}
         """;
 
-    private readonly LocalWeatherService _service = new();
+    private readonly LocalHttpServer _service = new();
     private readonly TempFolder _folder = new();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
@@ -38,7 +39,7 @@ public class WeatherTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("", run.Stderr);
-        Assert.Equal(["/data/2.5/weather?lat=47.2692&lon=11.4041&APPID=" + Key], _service.Requests);
+        Assert.Equal(["/data/2.5/weather?lat=47.2692&lon=11.4041&APPID=" + Key], _service.Paths);
         Assert.Equal(
             "Place        Innsbruck, AT\n" +
             "Temperature  8.0 °C\n" +
@@ -74,7 +75,7 @@ public class WeatherTests : IDisposable
         Assert.Equal("", run.Stdout);
         string line = Assert.Single(run.StderrLines);
         Assert.StartsWith("tarvel: no weather service key is configured", line, StringComparison.Ordinal);
-        Assert.Empty(_service.Requests);
+        Assert.Empty(_service.Paths);
     }
 
     [Theory]
@@ -109,12 +110,12 @@ public class WeatherTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(expected, Assert.Single(run.StderrLines), StringComparison.Ordinal);
-        Assert.Empty(_service.Requests);
+        Assert.Empty(_service.Paths);
     }
 
     private void Configure(string? key)
     {
         string keyMember = key == null ? "" : $", \"weatherKey\": \"{key}\"";
-        _folder.File("config.json", $"{{\"weatherUrl\": \"{_service.ApiUrl}\"{keyMember}}}");
+        _folder.File("config.json", $"{{\"weatherUrl\": \"{_service.BaseUrl}/data/2.5\"{keyMember}}}");
     }
 }
