@@ -35,15 +35,7 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         RowsProportions.Add(new Proportion(ProportionType.Auto));
         RowsProportions.Add(new Proportion(ProportionType.Fill));
 
-        _back = themes.Paint(new Button
-        {
-            Id = "maxrange.back",
-            Content = _texts.Bind("BACK", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)),
-            Padding = new Thickness(16, 6),
-            Margin = new Thickness(16, 12, 0, 0),
-            HorizontalAlignment = HorizontalAlignment.Left,
-        }, ThemeRole.Button);
-        _back.Click += (_, _) => back();
+        _back = PageBackButton.Create("maxrange.back", _texts, fonts, themes, back);
         Widgets.Add(_back);
 
         var panel = themes.Paint(new VerticalStackPanel

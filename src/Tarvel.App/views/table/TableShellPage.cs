@@ -23,15 +23,7 @@ internal sealed class TableShellPage : Grid, IShellPage, IAfterDrawPage
         Table = table ?? throw new ArgumentNullException(nameof(table));
         RowsProportions.Add(new Proportion(ProportionType.Auto));
         RowsProportions.Add(new Proportion(ProportionType.Fill));
-        _back = themes.Paint(new Button
-        {
-            Id = "table.back",
-            Content = _texts.Bind("BACK", themes.Paint(new Label { Font = fonts.Body }, ThemeRole.Text)),
-            Padding = new Thickness(16, 6),
-            Margin = new Thickness(16, 12, 0, 0),
-            HorizontalAlignment = HorizontalAlignment.Left,
-        }, ThemeRole.Button);
-        _back.Click += (_, _) => back();
+        _back = PageBackButton.Create("table.back", _texts, fonts, themes, back);
         Widgets.Add(_back);
         Grid.SetRow(table, 1);
         Widgets.Add(table);
