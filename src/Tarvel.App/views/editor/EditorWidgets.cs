@@ -64,6 +64,18 @@ internal sealed class EditorWidgets
         return row;
     }
 
+    /// <summary>Switches side by side, without a caption (one choice of several).</summary>
+    public static HorizontalStackPanel SwitchRow(params SwitchButton[] switches)
+    {
+        var row = new HorizontalStackPanel { Spacing = 8 };
+        foreach (SwitchButton s in switches)
+        {
+            row.Widgets.Add(s.Button);
+        }
+
+        return row;
+    }
+
     /// <summary>A caption of the form's first column.</summary>
     public Label Caption(string text) =>
         Themes.Paint(new Label { Text = text, Font = Fonts.Body, Width = CaptionWidth, Wrap = true, VerticalAlignment = VerticalAlignment.Center }, ThemeRole.Text);

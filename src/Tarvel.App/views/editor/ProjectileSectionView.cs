@@ -34,11 +34,7 @@ internal sealed class ProjectileSectionView : IEditorSection
         _cartridge = w.Switch("CARTRIDGE", model.UpdateUseCartridge);
         _bullet = w.Switch("BULLET", model.UpdateUseBullet);
         _custom = w.Switch("CUSTOM_BULLET", model.UpdateUseCustomBullet);
-        var kinds = new HorizontalStackPanel { Spacing = 8 };
-        kinds.Widgets.Add(_cartridge.Button);
-        kinds.Widgets.Add(_bullet.Button);
-        kinds.Widgets.Add(_custom.Button);
-        panel.Widgets.Add(kinds);
+        panel.Widgets.Add(EditorWidgets.SwitchRow(_cartridge, _bullet, _custom));
 
         _list = w.PickList(model.UpdateBullet, 360);
         _libraryRow = w.Row("BULLET", _list.Combo);

@@ -24,11 +24,7 @@ internal sealed class SpinDriftSectionView : IEditorSection
         _on = w.Switch("ON", model.SpinDriftOnToggle);
         _off = w.Switch("OFF", model.SpinDriftOffToggle);
         _custom = w.Switch("CUSTOM", model.SpinDriftCustomToggle);
-        var switches = new HorizontalStackPanel { Spacing = 8 };
-        switches.Widgets.Add(_on.Button);
-        switches.Widgets.Add(_off.Button);
-        switches.Widgets.Add(_custom.Button);
-        panel.Widgets.Add(switches);
+        panel.Widgets.Add(EditorWidgets.SwitchRow(_on, _off, _custom));
         _factor = w.Field(model.UpdateSpinDrift);
         _factorRow = w.Row("SPINDRIFTMULTIPLIER", _factor);
         panel.Widgets.Add(_factorRow);
