@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Platform;
 
 namespace Tarvel.App.Tests;
 
@@ -84,6 +86,23 @@ internal sealed class AppWindow : IDisposable
     /// folder that is a first start of a user who has not registered (a second start keeps what the first stored).
     /// </summary>
     public static AppWindow StartUnregistered(string display, string workDir, params string[] extraArgs) => Start(display, workDir, false, extraArgs);
+
+    /// <summary>
+    /// Starts the app in a fresh work folder named after <paramref name="testName"/> (emptied first) whose preferences
+    /// make packaged setup <paramref name="setupIndex"/> the last one used, so that the calculator opens on it.
+    /// </summary>
+    public static AppWindow StartOnSetup(string display, string testName, int setupIndex)
+    {
+        string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}");
+        if (Directory.Exists(workDir))
+        {
+            Directory.Delete(workDir, recursive: true);
+        }
+
+        Directory.CreateDirectory(Path.Combine(workDir, "data"));
+        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, setupIndex);
+        return Start(display, workDir);
+    }
 
     private static AppWindow Start(string display, string workDir, bool seedRegistered, string[] extraArgs)
     {

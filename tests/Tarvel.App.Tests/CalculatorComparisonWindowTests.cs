@@ -95,18 +95,8 @@ public sealed class CalculatorComparisonWindowTests
     }
 
     // A fresh data folder with the six-degree-of-freedom preset as the last setup, so that the app starts on it.
-    private AppWindow Start(string testName)
-    {
-        string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}");
-        if (Directory.Exists(workDir))
-        {
-            Directory.Delete(workDir, recursive: true);
-        }
-
-        Directory.CreateDirectory(Path.Combine(workDir, "data"));
-        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, CalculatorExpectation.TarvelPreset);
-        return AppWindow.Start(_display.Name!, workDir);
-    }
+    private AppWindow Start(string testName) =>
+        AppWindow.StartOnSetup(_display.Name!, testName, CalculatorExpectation.TarvelPreset);
 
     // Opens slot k's comparison list and clicks the entry that pick names (a report key "slot{k}.item{i}").
     private static void Choose(AppWindow app, int slot, Func<ShownReport, string> pick)
@@ -137,7 +127,6 @@ public sealed class CalculatorComparisonWindowTests
         Assert.Equal((1280, 800), (r.WindowWidth, r.WindowHeight));
         ToolRunner.Run(_display.Name!, "convert", screen, "-crop", FormattableString.Invariant($"{r.WindowWidth}x{r.WindowHeight}+{x}+{y}"), "+repage", path);
         _output.WriteLine($"screenshot: {path}");
-        int colours = int.Parse(ToolRunner.Run(_display.Name!, "convert", path, "-format", "%k", "info:").Trim(), CultureInfo.InvariantCulture);
-        Assert.True(colours > 16, $"{fileName} has {colours} distinct colours");
+        ScreenPixel.AssertNotBlank(_display.Name!, path, fileName);
     }
 }

@@ -278,18 +278,8 @@ public sealed class CalculatorWindowTests
     }
 
     // A fresh data folder with the preset as the last setup (G7 unless told), so that the app starts on it.
-    private AppWindow StartCalculator(string testName, int preset = CalculatorExpectation.G7Preset)
-    {
-        string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}");
-        if (Directory.Exists(workDir))
-        {
-            Directory.Delete(workDir, recursive: true);
-        }
-
-        Directory.CreateDirectory(Path.Combine(workDir, "data"));
-        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, preset);
-        return AppWindow.Start(_display.Name!, workDir);
-    }
+    private AppWindow StartCalculator(string testName, int preset = CalculatorExpectation.G7Preset) =>
+        AppWindow.StartOnSetup(_display.Name!, testName, preset);
 
     // The calculator is up and slot 0 has delivered clicks (zeroing and the first calculation ran).
     private static ShownReport WaitCalculated(AppWindow app, Func<ShownReport, bool> condition, string what) =>
@@ -335,7 +325,6 @@ public sealed class CalculatorWindowTests
         }
 
         _output.WriteLine($"screenshot: {path}");
-        int colours = int.Parse(ToolRunner.Run(_display.Name!, "convert", path, "-format", "%k", "info:").Trim(), CultureInfo.InvariantCulture);
-        Assert.True(colours > 16, $"{fileName} has {colours} distinct colours");
+        ScreenPixel.AssertNotBlank(_display.Name!, path, fileName);
     }
 }

@@ -60,18 +60,8 @@ public sealed class LanguageWindowTests
         SaveScreenshot(app, "language-table-deutsch.png");
     }
 
-    private AppWindow StartCalculator(string testName)
-    {
-        string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}");
-        if (Directory.Exists(workDir))
-        {
-            Directory.Delete(workDir, recursive: true);
-        }
-
-        Directory.CreateDirectory(Path.Combine(workDir, "data"));
-        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, CalculatorExpectation.TarvelPreset);
-        return AppWindow.Start(_display.Name!, workDir);
-    }
+    private AppWindow StartCalculator(string testName) =>
+        AppWindow.StartOnSetup(_display.Name!, testName, CalculatorExpectation.TarvelPreset);
 
     // The side bar's button of a page; the bar closes as the page is shown.
     private static ShownReport OpenPage(AppWindow app, int page, Func<ShownReport, bool> shown)
@@ -95,7 +85,6 @@ public sealed class LanguageWindowTests
         }
 
         _output.WriteLine($"screenshot: {path}");
-        int colours = int.Parse(ToolRunner.Run(_display.Name!, "convert", path, "-format", "%k", "info:").Trim(), CultureInfo.InvariantCulture);
-        Assert.True(colours > 16, $"{fileName} has {colours} distinct colours");
+        ScreenPixel.AssertNotBlank(_display.Name!, path, fileName);
     }
 }

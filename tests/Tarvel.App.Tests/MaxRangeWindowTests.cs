@@ -114,18 +114,8 @@ public sealed partial class MaxRangeWindowTests
 
     private static int Whole(string metresText) => int.Parse(metresText.Split(' ')[0], CultureInfo.InvariantCulture);
 
-    private AppWindow StartCalculator(string testName)
-    {
-        string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}");
-        if (Directory.Exists(workDir))
-        {
-            Directory.Delete(workDir, recursive: true);
-        }
-
-        Directory.CreateDirectory(Path.Combine(workDir, "data"));
-        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, CalculatorExpectation.TarvelPreset);
-        return AppWindow.Start(_display.Name!, workDir);
-    }
+    private AppWindow StartCalculator(string testName) =>
+        AppWindow.StartOnSetup(_display.Name!, testName, CalculatorExpectation.TarvelPreset);
 
     private void SaveScreenshot(AppWindow app, string fileName)
     {
@@ -138,7 +128,6 @@ public sealed partial class MaxRangeWindowTests
         }
 
         _output.WriteLine($"screenshot: {path}");
-        int colours = int.Parse(ToolRunner.Run(_display.Name!, "convert", path, "-format", "%k", "info:").Trim(), CultureInfo.InvariantCulture);
-        Assert.True(colours > 16, $"{fileName} has {colours} distinct colours");
+        ScreenPixel.AssertNotBlank(_display.Name!, path, fileName);
     }
 }

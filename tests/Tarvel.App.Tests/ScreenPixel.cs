@@ -3,7 +3,10 @@ using System.Text.RegularExpressions;
 
 namespace Tarvel.App.Tests;
 
-/// <summary>Reads one pixel of a PNG screenshot with ImageMagick (<c>convert shot.png -crop 1x1+X+Y txt:</c>).</summary>
+/// <summary>
+/// Reads PNG screenshots with ImageMagick: one pixel (<c>convert shot.png -crop 1x1+X+Y txt:</c>), or whether the
+/// picture shows anything drawn at all.
+/// </summary>
 internal static partial class ScreenPixel
 {
     /// <summary>Whether ImageMagick's <c>convert</c> is on PATH.</summary>
@@ -22,6 +25,16 @@ internal static partial class ScreenPixel
         }
 
         return int.Parse(hex.Groups[1].Value, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Fails unless <paramref name="pngPath"/> holds more than 16 distinct colours: a blank or single-colour window means
+    /// nothing was drawn. <paramref name="name"/> names the picture in the message.
+    /// </summary>
+    public static void AssertNotBlank(string display, string pngPath, string name)
+    {
+        int colours = int.Parse(ToolRunner.Run(display, "convert", pngPath, "-format", "%k", "info:").Trim(), CultureInfo.InvariantCulture);
+        Assert.True(colours > 16, $"{name} has {colours} distinct colours");
     }
 
     [GeneratedRegex("#([0-9A-Fa-f]{6})")]

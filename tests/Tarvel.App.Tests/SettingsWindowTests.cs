@@ -229,18 +229,8 @@ public sealed class SettingsWindowTests
         throw new InvalidOperationException($"{key} could not be scrolled into view");
     }
 
-    private AppWindow StartCalculator(string testName)
-    {
-        string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{testName}-{Environment.ProcessId}");
-        if (Directory.Exists(workDir))
-        {
-            Directory.Delete(workDir, recursive: true);
-        }
-
-        Directory.CreateDirectory(Path.Combine(workDir, "data"));
-        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, G7Preset);
-        return AppWindow.Start(_display.Name!, workDir);
-    }
+    private AppWindow StartCalculator(string testName) =>
+        AppWindow.StartOnSetup(_display.Name!, testName, G7Preset);
 
     // The side bar's settings button (page 3); the bar closes as the page is shown.
     private static ShownReport OpenSettings(AppWindow app)
@@ -294,8 +284,7 @@ public sealed class SettingsWindowTests
         }
 
         _output.WriteLine($"screenshot: {path}");
-        int colours = int.Parse(ToolRunner.Run(_display.Name!, "convert", path, "-format", "%k", "info:").Trim(), CultureInfo.InvariantCulture);
-        Assert.True(colours > 16, $"{fileName} has {colours} distinct colours");
+        ScreenPixel.AssertNotBlank(_display.Name!, path, fileName);
         if (window)
         {
             (int x, int y) = app.ClientOrigin();

@@ -470,7 +470,6 @@ public sealed class SetupEditorWindowTests
         ShownReport shown = app.WaitForReport(_ => true, AppWindow.ReactTimeout, "the report");
         ToolRunner.Run(_display.Name!, "convert", path, "-crop", string.Create(CultureInfo.InvariantCulture, $"{shown.WindowWidth}x{shown.WindowHeight}+{x}+{y}"), "+repage", path);
         _output.WriteLine($"screenshot: {path}");
-        int colours = int.Parse(ToolRunner.Run(_display.Name!, "convert", path, "-format", "%k", "info:").Trim(), CultureInfo.InvariantCulture);
-        Assert.True(colours > 16, $"{fileName} has {colours} distinct colours");
+        ScreenPixel.AssertNotBlank(_display.Name!, path, fileName);
     }
 }
