@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarvel.Core.Engine;
 
 namespace Tarvel.Core.Data;
@@ -19,12 +18,12 @@ public static class BulletDataValidator
             return $"{path} is missing.";
         }
 
-        return Range(bullet.mass, SetupLimits.BulletMassKg, $"{path}.mass", "kg")
-            ?? Range(bullet.diameter, SetupLimits.BulletDiameterM, $"{path}.diameter", "m")
-            ?? Positive(bullet.inertiaX, $"{path}.inertiaX")
-            ?? Positive(bullet.inertiaY, $"{path}.inertiaY")
-            ?? Positive(bullet.inertiaZ, $"{path}.inertiaZ")
-            ?? Range(bullet.v0, SetupLimits.VelocityMps, $"{path}.v0", "m/s")
+        return LimitText.Range(bullet.mass, SetupLimits.BulletMassKg, $"{path}.mass", "kg")
+            ?? LimitText.Range(bullet.diameter, SetupLimits.BulletDiameterM, $"{path}.diameter", "m")
+            ?? LimitText.Positive(bullet.inertiaX, $"{path}.inertiaX")
+            ?? LimitText.Positive(bullet.inertiaY, $"{path}.inertiaY")
+            ?? LimitText.Positive(bullet.inertiaZ, $"{path}.inertiaZ")
+            ?? LimitText.Range(bullet.v0, SetupLimits.VelocityMps, $"{path}.v0", "m/s")
             ?? TableProblem(bullet.lTable, $"{path}.lTable");
     }
 
@@ -42,7 +41,7 @@ public static class BulletDataValidator
             // Equal neighbours would divide by zero in the Mach interpolation.
             if (!double.IsFinite(mach[i]) || mach[i] < 0 || (i > 0 && !(mach[i] > mach[i - 1])))
             {
-                return Invariant($"{path}.Ma is not a list of ascending Mach numbers from 0 up (row {i}: {mach[i]}).");
+                return $"{path}.Ma is not a list of ascending Mach numbers from 0 up (row {i}: {LimitText.Value(mach[i], "")}).";
             }
         }
 
@@ -50,25 +49,18 @@ public static class BulletDataValidator
         {
             if (column is null || column.Length != mach.Length)
             {
-                return Invariant($"{path}.{name} has {column?.Length ?? 0} rows for {mach.Length} Mach rows.");
+                return $"{path}.{name} has {column?.Length ?? 0} rows for {mach.Length} Mach rows.";
             }
 
             int bad = Array.FindIndex(column, v => !double.IsFinite(v));
             if (bad >= 0)
             {
-                return Invariant($"{path}.{name} holds {column[bad]} at row {bad}; coefficients must be finite numbers.");
+                return $"{path}.{name} holds {LimitText.Value(column[bad], "")} at row {bad}; coefficients must be finite numbers.";
             }
         }
 
         return null;
     }
-
-    /// <summary>"<paramref name="field"/> is v unit; it must be between min and max." or null when the value is in range.</summary>
-    internal static string? Range(double value, ValueRange range, string field, string unit) =>
-        range.Contains(value) ? null : Invariant($"{field} is {value}{(unit.Length == 0 ? "" : " " + unit)}; it must be {range.Describe(unit)}.");
-
-    private static string? Positive(double value, string field) =>
-        double.IsFinite(value) && value > 0 ? null : Invariant($"{field} is {value}; it must be a finite number above 0.");
 
     private static IEnumerable<(string, double[]?)> Columns(TarvelTable t)
     {
@@ -85,6 +77,4 @@ public static class BulletDataValidator
         yield return (nameof(t.CMALP), t.CMALP);
         yield return (nameof(t.CDPER), t.CDPER);
     }
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

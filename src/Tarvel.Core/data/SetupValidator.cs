@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarvel.Core.Calc;
 using TarvelBallistic;
 
@@ -106,16 +105,13 @@ public static class SetupValidator
     }
 
     private static string? Range(double value, ValueRange range, string field, string unit) =>
-        BulletDataValidator.Range(value, range, field, unit);
+        LimitText.Range(value, range, field, unit);
 
     // The sign of a twist says left or right; its size is what is limited.
     private static string? Twist(double value, ValueRange range, string field, string unit) =>
         range.Contains(Math.Abs(value))
             ? null
-            : Invariant($"{field} is {value} {unit} per turn; its size must be {range.Describe(unit)} (the sign gives the direction).");
+            : $"{field} is {LimitText.Value(value, unit)} per turn; its size must be {range.Describe(unit)} (the sign gives the direction).";
 
-    private static string? Finite(double value, string field) =>
-        double.IsFinite(value) ? null : Invariant($"{field} is {value}; it must be a finite number.");
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    private static string? Finite(double value, string field) => LimitText.Finite(value, field);
 }
