@@ -51,7 +51,7 @@ internal static class CardCommand
             else
             {
                 AtomicFile.WriteAllText(csvPath, CardCsv.Format(rows));
-                output.WriteLine($"{rows.Count} rows written to {csvPath}");
+                output.WriteLine($"{rows.Count} rows written to {PrintableText.Of(csvPath)}");
             }
             return TarvelCli.ExitOk;
         });

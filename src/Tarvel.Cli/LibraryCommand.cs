@@ -66,7 +66,7 @@ internal static class LibraryCommand
             TextWriter output = parseResult.InvocationConfiguration.Output;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Accepted {result.AcceptedCount} bullets ({manager.cartridges.Count} cartridges, {manager.bullets.Count} bullets in the pick lists)."));
-            output.WriteLine("Library stored in " + directory.PathOf(BulletManager.BulletsFileName));
+            output.WriteLine("Library stored in " + PrintableText.Of(directory.PathOf(BulletManager.BulletsFileName)));
             return TarvelCli.ExitOk;
         });
         return command;
@@ -104,5 +104,5 @@ internal static class LibraryCommand
         return command;
     }
 
-    private static string Number(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+    private static string Number(double value, string format) => CliNumber.Format(value, format);
 }

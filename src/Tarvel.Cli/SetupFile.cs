@@ -1,3 +1,4 @@
+using System.Text;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 
@@ -6,23 +7,13 @@ namespace Tarvel.Cli;
 /// <summary>Reads the one setup a command works on from a JSON file holding a setup object.</summary>
 internal static class SetupFile
 {
-    /// <exception cref="CliUsageException">The file is missing or unreadable, or not a usable setup.</exception>
+    /// <summary>Largest setup file read, bytes: a setup with a long coefficient table is a few kilobytes.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <exception cref="CliUsageException">The file is missing, unreadable, too large, or not a usable setup.</exception>
     public static BallisticSetup Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new CliUsageException($"setup file not found: {path}", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new CliUsageException($"cannot read setup file {path}: {e.Message}", e);
-        }
-
+        string text = ReadCapped(path);
         if (text.AsSpan().TrimStart().StartsWith("["))
         {
             throw new CliUsageException($"{path} holds a list of setups; give a file with one setup object.");
@@ -38,7 +29,7 @@ internal static class SetupFile
             throw new CliUsageException($"{path}: {e.Message}", e);
         }
 
-        string? problem = FindProblem(setup);
+        string? problem = SetupValidator.FindProblem(setup);
         if (problem != null)
         {
             throw new CliUsageException($"{path}: {problem}");
@@ -46,40 +37,35 @@ internal static class SetupFile
         return setup;
     }
 
-    /// <summary>What makes the setup unusable for a calculation, or null.</summary>
-    internal static string? FindProblem(BallisticSetup setup)
+    // Reads at most MaxBytes + 1 bytes and never asks for the length: devices and pipes have none, and /dev/zero
+    // would otherwise be read until memory runs out.
+    private static string ReadCapped(string path)
     {
-        if (!Enum.IsDefined(setup.bulletType))
+        try
         {
-            return $"bulletType {(int)setup.bulletType} is not 0 (TARVEL), 1 (G1) or 2 (G7).";
-        }
-        if (setup.bulletType == BulletType.TARVEL && setup.bulletData is null)
-        {
-            return "a TARVEL setup needs bulletData.";
-        }
-        if (setup.bulletType != BulletType.TARVEL)
-        {
-            if (!(setup.ballisticCoefficient > 0))
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            var buffer = new byte[MaxBytes + 1];
+            int total = 0;
+            int read;
+            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
             {
-                return "ballisticCoefficient must be above 0.";
+                total += read;
             }
-            if (!(setup.customMass > 0))
+
+            if (total > MaxBytes)
             {
-                return "customMass must be above 0 kg.";
+                throw new CliUsageException($"setup file {path} is larger than {MaxBytes / 1024} KiB; it cannot be a setup.");
             }
+
+            return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false).GetString(buffer, 0, total).TrimStart('\uFEFF');
         }
-        if (!(setup.sightInV0 > 0))
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return "sightInV0 must be above 0 m/s.";
+            throw new CliUsageException($"setup file not found: {path}", e);
         }
-        if (!(setup.sightInRange >= 2 && setup.sightInRange <= 3000))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "sightInRange must be between 2 m and 3000 m.";
+            throw new CliUsageException($"cannot read setup file {path}: {e.Message}", e);
         }
-        if (!(setup.elevationClickValue > 0) || !(setup.windageClickValue > 0))
-        {
-            return "elevationClickValue and windageClickValue must be above 0.";
-        }
-        return null;
     }
 }

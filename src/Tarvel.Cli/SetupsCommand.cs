@@ -23,7 +23,7 @@ internal static class SetupsCommand
             TextWriter output = parseResult.InvocationConfiguration.Output;
             if (manager.ballisticSetups.Count == 0)
             {
-                output.WriteLine($"No setups stored in {directory.Root}; the application stores its preset setups at its first start.");
+                output.WriteLine($"No setups stored in {PrintableText.Of(directory.Root)}; the application stores its preset setups at its first start.");
                 return TarvelCli.ExitOk;
             }
 
@@ -32,7 +32,7 @@ internal static class SetupsCommand
             foreach (BallisticSetup s in manager.ballisticSetups)
             {
                 table.Add(s.Index.ToString(CultureInfo.InvariantCulture), s.name, s.bulletType.ToString(), BulletOf(s),
-                    s.sightInV0.ToString("0", CultureInfo.InvariantCulture), s.sightInRange.ToString("0", CultureInfo.InvariantCulture));
+                    CliNumber.Format(s.sightInV0, "0"), CliNumber.Format(s.sightInRange, "0"));
             }
 
             table.WriteTo(output);
@@ -44,6 +44,5 @@ internal static class SetupsCommand
 
     private static string BulletOf(BallisticSetup s) => s.bulletType == BulletType.TARVEL
         ? s.bulletData?.BulletName ?? "(no bullet)"
-        : s.bulletType + " " + s.ballisticCoefficient.ToString("0.000", CultureInfo.InvariantCulture) + ", "
-          + (s.customMass * 1000).ToString("0.00", CultureInfo.InvariantCulture) + " g";
+        : s.bulletType + " " + CliNumber.Format(s.ballisticCoefficient, "0.000") + ", " + CliNumber.Format(s.customMass * 1000, "0.00") + " g";
 }

@@ -39,9 +39,10 @@ internal static class SolveTextReport
         WriteSevenPoints(solution, output);
     }
 
+    // An axis without a firing solution holds NaN: dashes, as in the seven-point table.
     private static void AddAxis(TextTable table, string name, ClickAxisDisplay axis) =>
-        table.Add(name, axis.Cm100.ToString("0.0", CultureInfo.InvariantCulture), axis.Mrad.ToString("0.0", CultureInfo.InvariantCulture),
-            axis.Moa.ToString("0.00", CultureInfo.InvariantCulture), axis.ClicksText, axis.Direction);
+        table.Add(name, CliNumber.Format(axis.Cm100, "0.0"), CliNumber.Format(axis.Mrad, "0.0"), CliNumber.Format(axis.Moa, "0.00"),
+            CliNumber.Format(axis.Clicks, "0"), axis.Direction);
 
     private static void WriteSevenPoints(ShotSolution solution, TextWriter output)
     {
@@ -84,7 +85,7 @@ internal static class SolveTextReport
     }
 
     private static string Title(BallisticSetup setup) =>
-        setup.name.Length > 0 ? setup.name : setup.bulletData?.BulletName ?? "(unnamed setup)";
+        PrintableText.Of(setup.name.Length > 0 ? setup.name : setup.bulletData?.BulletName ?? "(unnamed setup)");
 
     private static string Suffix(AllUnits unit) => ShotSolution.SuffixOf(unit);
 

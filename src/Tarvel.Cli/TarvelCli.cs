@@ -64,7 +64,8 @@ public static class TarvelCli
 
     private static int Fail(TextWriter stderr, string message, int exitCode)
     {
-        stderr.WriteLine("tarvel: " + message.ReplaceLineEndings(" ").Trim());
+        // Messages carry paths and names from the command line and from files.
+        stderr.WriteLine("tarvel: " + PrintableText.Of(message.ReplaceLineEndings(" ").Trim()));
         return exitCode;
     }
 }

@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Tarvel.Cli;
 
-/// <summary>Rows of texts written as aligned columns separated by two blanks: numbers to the right, labels to the left.</summary>
+/// <summary>
+/// Rows of texts written as aligned columns separated by two blanks: numbers to the right, labels to the left. Every
+/// cell is made printable (<see cref="PrintableText"/>), since names in it come from files.
+/// </summary>
 internal sealed class TextTable
 {
     private readonly List<string[]> _rows = new();
@@ -14,7 +17,7 @@ internal sealed class TextTable
         _leftAligned = new HashSet<int>(leftAlignedColumns);
     }
 
-    public void Add(params string[] cells) => _rows.Add(cells);
+    public void Add(params string[] cells) => _rows.Add(Array.ConvertAll(cells, PrintableText.Of));
 
     public void WriteTo(TextWriter output, string indent = "")
     {

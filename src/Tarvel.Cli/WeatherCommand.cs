@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Weather;
 
@@ -64,17 +63,16 @@ internal static class WeatherCommand
 
     private static void Write(CurrentWeatherResult weather, TextWriter output)
     {
-        string place = weather.City.Length == 0 ? "-" : weather.Country.Length == 0 ? weather.City : weather.City + ", " + weather.Country;
+        // The names come from the service: made printable. A value that is not finite is shown as a dash.
+        string place = PrintableText.Of(weather.City.Length == 0 ? "-" : weather.Country.Length == 0 ? weather.City : weather.City + ", " + weather.Country);
         // 0 K and 0 hPa are what the reader leaves when the answer lacks the value.
-        string temperature = weather.Temp > 0 ? Invariant($"{weather.Temp - ZeroCelsiusK:0.0} °C") : "-";
-        string pressure = weather.PressureGroundLevel > 0 ? Invariant($"{weather.PressureGroundLevel:0.0} hPa (ground level)") : "-";
-        string wind = Invariant($"{weather.WindSpeed:0.0} m/s") + (weather.WindDirection is double deg ? Invariant($" from {deg:0}°") : "");
+        string temperature = weather.Temp > 0 ? CliNumber.Format(weather.Temp - ZeroCelsiusK, "0.0") + " °C" : "-";
+        string pressure = weather.PressureGroundLevel > 0 ? CliNumber.Format(weather.PressureGroundLevel, "0.0") + " hPa (ground level)" : "-";
+        string wind = CliNumber.Format(weather.WindSpeed, "0.0") + " m/s" + (weather.WindDirection is double deg ? " from " + CliNumber.Format(deg, "0") + "°" : "");
         output.WriteLine("Place        " + place);
         output.WriteLine("Temperature  " + temperature);
         output.WriteLine("Pressure     " + pressure);
-        output.WriteLine("Humidity     " + Invariant($"{weather.Humidity:0} %"));
+        output.WriteLine("Humidity     " + CliNumber.Format(weather.Humidity, "0") + " %");
         output.WriteLine("Wind         " + wind);
     }
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

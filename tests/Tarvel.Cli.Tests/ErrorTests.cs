@@ -10,7 +10,7 @@ public class ErrorTests : IDisposable
     [InlineData("missing", "setup file not found")]
     [InlineData("malformed", "not a setup object")]
     [InlineData("list", "list of setups")]
-    [InlineData("unusable", "ballisticCoefficient must be above 0")]
+    [InlineData("unusable", "ballisticCoefficient is 0; it must be between 0.01 and 2.")]
     [InlineData("badType", "bulletType 7")]
     public void Solve_BadSetupFile_OneLineExit2(string kind, string expected)
     {

@@ -113,6 +113,19 @@ public class WeatherTests : IDisposable
         Assert.Empty(_service.Paths);
     }
 
+    [Fact]
+    public void Weather_PlaceWithControlCharacters_PrintedEscaped()
+    {
+        Configure(Key);
+        _service.Body = Answer.Replace("\"Innsbruck\"", "\"Inns\\u001b[2Jbruck\"", StringComparison.Ordinal);
+
+        CliRun run = CliRun.Of("weather", "--lat", "47.2692", "--lon", "11.4041", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith(@"Place        Inns\x1b[2Jbruck, AT", run.Stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', run.Stdout);
+    }
+
     private void Configure(string? key)
     {
         string keyMember = key == null ? "" : $", \"weatherKey\": \"{key}\"";

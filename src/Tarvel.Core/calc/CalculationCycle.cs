@@ -35,6 +35,12 @@ internal sealed class CalculationCycle(CalculationManager driver)
         {
             if (driver.setups[i] is { } setup)
             {
+                if (SetupValidator.FindProblem(setup) is { } problem)
+                {
+                    Refuse(i, setup, problem);
+                    continue;
+                }
+
                 VisitGuarded(i, setup, () =>
                 {
                     Main(i, setup);
@@ -94,6 +100,33 @@ internal sealed class CalculationCycle(CalculationManager driver)
             AppLog.Write(message);
             DebugingMessageLog.Log(message);
         }
+    }
+
+    // A setup outside the editor's limits (a hand-edited or damaged file) is not flown: its orders are dropped, its
+    // slot has no results and slot 0 shows no numbers. The setup stays in the list, so the editor can mend it.
+    private void Refuse(int slot, BallisticSetup setup, string problem)
+    {
+        if (!setup.fireingOrder && !setup.zeroingOrder && !setup.geeFireingOrder)
+        {
+            return;
+        }
+
+        setup.fireingOrder = false;
+        setup.zeroingOrder = false;
+        setup.geeFireingOrder = false;
+        _awaited[slot] = null;
+        driver.Dropdowns[slot].IsBusy = false;
+        driver.Results.Clear(slot);
+        if (slot == 0)
+        {
+            driver.ShowOutOfRange();
+            driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
+            _targetMovementX = 0;
+        }
+
+        string message = $"Setup \"{setup.name}\" (slot {slot}) is not calculated: {problem}";
+        AppLog.Write(message);
+        DebugingMessageLog.Log(message);
     }
 
     private void Main(int slot, BallisticSetup s)

@@ -5,9 +5,10 @@ namespace Tarvel.Core.Data;
 
 /// <summary>
 /// Reads the backend's answer into library bullets: the text must be a JSON array; each element becomes a
-/// <see cref="BulletDataJson"/>, and the records that pass <see cref="BulletDataJson.CheckCriticalNulls"/> and
-/// whose coefficient columns all have one value per Mach row (checked with <see cref="TarvelTable.Validate"/> as
-/// well) become bullets, numbered in answer order, with tabs in their names turned into blanks.
+/// <see cref="BulletDataJson"/>, and the records that pass <see cref="BulletDataJson.CheckCriticalNulls"/>, hold
+/// no number that is not finite, and make a physical bullet (<see cref="BulletDataValidator"/>: mass, diameter and
+/// inertias, one finite value per ascending Mach row in every column) become bullets, numbered in answer order, with
+/// tabs in their names turned into blanks.
 /// </summary>
 public static class BulletAnswer
 {
@@ -43,13 +44,13 @@ public static class BulletAnswer
         var accepted = new List<BulletData>();
         foreach (BulletDataJson record in records)
         {
-            if (record.CheckCriticalNulls())
+            if (record.CheckCriticalNulls() || record.HasNonFiniteColumnValue())
             {
                 continue;
             }
 
             BulletData bullet = record.ConvertToBulletData();
-            if (!HasUsableTable(bullet.lTable))
+            if (BulletDataValidator.FindProblem(bullet) != null)
             {
                 continue;
             }

@@ -115,8 +115,8 @@ public sealed class BulletDataJson
     /// <summary>
     /// One number per comma-separated piece of <paramref name="text"/> (so always commas + 1 numbers; empty pieces
     /// are kept). Each piece is read with '.' as the decimal point, blanks around it allowed; a piece that does not
-    /// read is 0. The text is split before reading, so a comma is never taken as a group separator. Null reads as one
-    /// empty piece.
+    /// read is 0, and so is one that names a number that is not finite ("NaN", "Infinity", "1e999"). The text is split
+    /// before reading, so a comma is never taken as a group separator. Null reads as one empty piece.
     /// </summary>
     public static double[] ParseToDouble(string? text)
     {
@@ -124,11 +124,18 @@ public sealed class BulletDataJson
         var values = new double[pieces.Length];
         for (int i = 0; i < pieces.Length; i++)
         {
-            values[i] = double.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
+            values[i] = ReadPiece(pieces[i], out double value) && double.IsFinite(value) ? value : 0;
         }
 
         return values;
     }
+
+    /// <summary>
+    /// True when a column holds a piece that reads as a number that is not finite. <see cref="ParseToDouble"/> turns
+    /// such a piece into 0, which would hide that the record's table is broken, so the record is refused instead.
+    /// </summary>
+    public bool HasNonFiniteColumnValue() =>
+        Columns().Any(column => (column ?? "").Split(',').Any(piece => ReadPiece(piece, out double value) && !double.IsFinite(value)));
 
     /// <summary>The thirteen column texts, <see cref="ma"/> first.</summary>
     public IEnumerable<string?> Columns()
@@ -176,6 +183,9 @@ public sealed class BulletDataJson
             case "cdper": cdper = Text(value); break;
         }
     }
+
+    private static bool ReadPiece(string piece, out double value) =>
+        double.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
     private static string? Text(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 

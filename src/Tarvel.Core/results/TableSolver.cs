@@ -19,10 +19,15 @@ internal static class TableSolver
     /// <paramref name="settings"/>, and initialized for the main calculation with <paramref name="conditions"/>,
     /// which become the setup's <c>calcPropes</c>.
     /// </summary>
-    /// <exception cref="ArgumentException">The setup cannot be flown (no bullet record or conditions).</exception>
+    /// <exception cref="ArgumentException">The setup cannot be flown (no bullet record or conditions, or a value outside the editor's limits).</exception>
     /// <exception cref="InvalidDataException">The bullet's coefficient table cannot be looked up.</exception>
     public static TarvelBullet Prepare(BallisticSetup setup, CalculationProperties conditions, TableRange range, CalculatorSettings settings)
     {
+        if (SetupValidator.FindProblem(setup) is { } problem)
+        {
+            throw new ArgumentException(problem, nameof(setup));
+        }
+
         if (setup.bulletListView is not TarvelBullet solver)
         {
             // The table is always flown with the six-degree-of-freedom model, whatever the setup's kind.

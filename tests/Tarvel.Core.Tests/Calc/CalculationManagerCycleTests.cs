@@ -343,6 +343,29 @@ public sealed class CalculationManagerCycleTests
     }
 
     [Fact]
+    public void Cycle_StoredSetupOutsideTheLimits_NotFlownShownWithoutNumbersAndKept()
+    {
+        using var c = new DriverContext();
+        c.Zeroed(0).sightInV0 = 5000;
+        string stored = c.Library.ballisticSetups[0].name;
+        c.StartAndEnableFiring();
+        c.Cycles(2);
+
+        Assert.Empty(c.MainOf(0).Fired);
+        Assert.Empty(c.GeeOf(0).Fired);
+        Assert.False(c.Current.fireingOrder || c.Current.geeFireingOrder || c.Current.zeroingOrder);
+        Assert.False(c.Driver.IsBusy(0));
+        Assert.True(c.Driver.LastClickDisplay?.IsOutOfRange);
+        Assert.Null(c.Driver.LastCycle!.Trajectories[0]);
+        Assert.Equal(stored, c.Library.ballisticSetups[0].name); // the setup stays in the list for the editor to mend
+
+        c.Current.sightInV0 = 800;
+        c.Driver.FireBullets(-1);
+        c.Cycles();
+        Assert.Equal(["main@100"], c.MainOf(0).Fired);
+    }
+
+    [Fact]
     public void Cycle_SolverSettingsAndIterationLimit_AreHandedToInitialize()
     {
         using var c = new DriverContext();

@@ -26,6 +26,7 @@ public class BulletManagerParseTests : IDisposable
     [InlineData("1,000", new[] { 1.0, 0 })] // never a group separator
     [InlineData("x,2", new[] { 0.0, 2 })]
     [InlineData("", new[] { 0.0 })]
+    [InlineData("NaN,1,Infinity,-Infinity,1e999", new[] { 0.0, 1, 0, 0, 0 })] // not finite: unreadable
     public void ParseToDouble_Pieces_OnePerCommaPlusOne(string text, double[] expected)
     {
         foreach (string culture in new[] { "de-DE", "en-US" })
@@ -117,6 +118,43 @@ public class BulletManagerParseTests : IDisposable
         Assert.Equal(LibraryContext.Today.ToString("'%27'yyyyMMdd'%27'", CultureInfo.InvariantCulture), _context.Preferences.GetString(BulletManager.BulletDateKey));
         Assert.Equal("%2720250105%27", _context.Manager.DateArgument());
         Assert.True(_context.Exists(BulletManager.BulletsFileName));
+    }
+
+    [Theory]
+    [InlineData("CDNOL", "\"NaN,0.43,0.35\"")]
+    [InlineData("CMQ", "\"2.4,Infinity,1\"")]
+    [InlineData("ma", "\"0.5,1e999,2.0\"")]
+    [InlineData("ma", "\"0.5,0.5,2.0\"")] // two rows at one Mach number
+    [InlineData("ma", "\"-0.5,1.0,2.0\"")]
+    [InlineData("BulletWeight", "-0.01")]
+    [InlineData("BulletWeight", "1e308")]
+    [InlineData("bulletDiameter", "-7.8")]
+    [InlineData("bulletDiameter", "1e300")]
+    [InlineData("bulletlx", "-7e-8")]
+    [InlineData("bulletLy", "1e999")]
+    [InlineData("cartridgeV0", "5000")]
+    [InlineData("cartridgeV0", "-800")]
+    public void ParseBulletData_NonFiniteOrUnphysicalRecord_Skipped(string key, string raw)
+    {
+        BulletDownloadResult result = _context.Manager.ParseBulletData(Array(Record("bad", "Bad", null, (key, raw)), Record("good", "Good")));
+
+        Assert.Equal((BulletDownloadStatus.Accepted, 1), (result.Status, result.AcceptedCount));
+        Assert.Equal(["good"], _context.Manager.tarvelBullets.Select(b => b.bulletId));
+    }
+
+    [Fact]
+    public void ParseBulletData_OnlyUnphysicalRecords_LibraryKept()
+    {
+        _context.Manager.LoadStored();
+        List<string?> idsBefore = _context.Manager.tarvelBullets.Select(b => b.bulletId).ToList();
+
+        BulletDownloadResult result = _context.Manager.ParseBulletData(Array(
+            Record("w", "W", null, ("BulletWeight", "1e308")),
+            Record("d", "D", null, ("bulletDiameter", "-7.8")),
+            Record("n", "N", null, ("CDNOL", Quote("NaN,NaN,NaN")))));
+
+        Assert.Equal(BulletDownloadStatus.Rejected, result.Status);
+        Assert.Equal(idsBefore, _context.Manager.tarvelBullets.Select(b => b.bulletId));
     }
 
     [Theory]

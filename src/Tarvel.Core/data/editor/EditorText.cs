@@ -12,9 +12,28 @@ public static class EditorText
 {
     private const NumberStyles Number = NumberStyles.Float;
 
-    /// <summary>The text as a double-precision number, or null when it does not read.</summary>
+    /// <summary>
+    /// The text as a double-precision number, or null when it does not read, is not finite, or lies beyond the range
+    /// of single precision: every value passes through the single-precision converter or results, where it would
+    /// turn into an infinity.
+    /// </summary>
     public static double? ReadDouble(string? text) =>
-        double.TryParse(text?.Trim(), Number, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) ? value : null;
+        double.TryParse(text?.Trim(), Number, CultureInfo.InvariantCulture, out double value) && float.IsFinite((float)value) ? value : null;
+
+    /// <summary>
+    /// The text read by <see cref="ReadDouble"/> and expressed in the metric unit of <paramref name="unit"/> (as typed
+    /// when null), or null when it does not read or the conversion leaves no finite number.
+    /// </summary>
+    public static double? ReadMetric(string? text, AllUnits? unit)
+    {
+        if (ReadDouble(text) is not { } typed)
+        {
+            return null;
+        }
+
+        double metric = unit is { } u ? ToMetric(typed, u) : typed;
+        return double.IsFinite(metric) ? metric : null;
+    }
 
     /// <summary>The text as a single-precision number, or null when it does not read.</summary>
     public static float? ReadFloat(string? text) =>

@@ -34,8 +34,9 @@ public static class MeasuredVelocity
 
     /// <summary>
     /// Row <paramref name="row"/> of <paramref name="setup"/>'s velocity list with its <c>v0</c> recomputed from its
-    /// <c>v1</c>, <c>distance</c> and powder <c>temperature</c> and the setup's sight-in pressure and humidity. False
-    /// (row unchanged) when the row does not exist or the bullet has no drag table.
+    /// <c>v1</c>, <c>distance</c> and powder <c>temperature</c> and the setup's sight-in pressure and humidity, limited
+    /// like a typed muzzle velocity (<see cref="SetupLimits.VelocityMps"/>). False (row unchanged) when the row does
+    /// not exist, the bullet has no drag table, or the result is not a finite number (an unphysical powder temperature).
     /// </summary>
     public static bool CalcV0FromV1(BallisticSetup setup, int row)
     {
@@ -47,12 +48,12 @@ public static class MeasuredVelocity
 
         V0Set set = setup.v0Sets[row];
         double? v0 = CalcV0FromV1(setup.bulletData, set.v1, set.distance, setup.airPressure, set.temperature, setup.humidity);
-        if (v0 is not { } value)
+        if (v0 is not { } value || !double.IsFinite(value))
         {
             return false;
         }
 
-        set.v0 = value;
+        set.v0 = SetupLimits.VelocityMps.Clamp(value);
         setup.v0Sets[row] = set;
         return true;
     }

@@ -7,9 +7,6 @@ namespace Tarvel.Core.Data.Editor;
 // metric (m, m/s, °C, hPa, kg), the texts are in the units the user chose.
 public sealed partial class SetupManager
 {
-    /// <summary>Smallest and largest magnitude of the rifling twist, inches per turn.</summary>
-    public const double MinTwistInch = 5, MaxTwistInch = 20;
-
     /// <summary>Name: <c>name</c>, then <c>nameAndBullet</c>.</summary>
     public void UpdateName(string text)
     {
@@ -29,7 +26,7 @@ public sealed partial class SetupManager
         BallisticSetup s = Setup;
         if (EditorText.ReadDouble(text) is { } inches)
         {
-            double magnitude = Math.Clamp(Math.Abs(inches), MinTwistInch, MaxTwistInch);
+            double magnitude = SetupLimits.TwistInch.Clamp(Math.Abs(inches));
             s.riflingTwistInch = inches < 0 ? -magnitude : magnitude;
             s.riflingTwist = s.riflingTwistInch * 2.54 / 100;
         }
@@ -56,39 +53,39 @@ public sealed partial class SetupManager
     public string UnitSuffix(UnitGroup group) => CalculatorSettings.SuffixOf(Unit(group));
 
     /// <summary>Sight height in the sight-height unit, 0–1 m; written back rounded to 2 decimals.</summary>
-    public void UpdateLineOfSightToBore(string text) => Field(text, UnitGroup.LINEOFSIGHTTOBORE, 0, 1,
+    public void UpdateLineOfSightToBore(string text) => Field(text, UnitGroup.LINEOFSIGHTTOBORE, SetupLimits.SightHeightM,
         (s, v) => s.lineOfSightToBore = v, s => View.SightHeightText = EditorText.Shown(s.lineOfSightToBore, Unit(UnitGroup.LINEOFSIGHTTOBORE), 2));
 
     /// <summary>Elevation click value in its click unit, 0.001–10; written back as stored.</summary>
-    public void UpdateElevationClick(string text) => Field(text, null, 0.001, 10,
+    public void UpdateElevationClick(string text) => Field(text, null, SetupLimits.ClickValue,
         (s, v) => s.elevationClickValue = v, s => View.ElevationClickText = EditorText.Stored(s.elevationClickValue));
 
     /// <summary>Windage click value in its click unit, 0.001–10; written back as stored.</summary>
-    public void UpdateWindageClick(string text) => Field(text, null, 0.001, 10,
+    public void UpdateWindageClick(string text) => Field(text, null, SetupLimits.ClickValue,
         (s, v) => s.windageClickValue = v, s => View.WindageClickText = EditorText.Stored(s.windageClickValue));
 
     /// <summary>Zero range in the distance unit, 2–3000 m; written back as a whole number.</summary>
-    public void UpdateRange(string text) => Field(text, UnitGroup.DISTANCE, 2, 3000,
+    public void UpdateRange(string text) => Field(text, UnitGroup.DISTANCE, SetupLimits.ZeroRangeM,
         (s, v) => s.sightInRange = v, s => View.RangeText = EditorText.Shown(s.sightInRange, Unit(UnitGroup.DISTANCE), 0));
 
     /// <summary>Sight-in air pressure in the air-pressure unit, 650–1100 hPa; written back rounded to 2 decimals.</summary>
-    public void UpdateAirPressure(string text) => Field(text, UnitGroup.AIRPRESSURE, 650, 1100,
+    public void UpdateAirPressure(string text) => Field(text, UnitGroup.AIRPRESSURE, SetupLimits.AirPressureHpa,
         (s, v) => s.airPressure = v, s => View.AirPressureText = EditorText.Shown(s.airPressure, Unit(UnitGroup.AIRPRESSURE), 2));
 
     /// <summary>Sight-in humidity, 0–100 %; written back as stored.</summary>
-    public void UpdateHumidity(string text) => Field(text, null, 0, 100,
+    public void UpdateHumidity(string text) => Field(text, null, SetupLimits.HumidityPercent,
         (s, v) => s.humidity = v, s => View.HumidityText = EditorText.Stored(s.humidity));
 
     /// <summary>Sight-in temperature in the temperature unit, −40–60 °C; written back as a whole number.</summary>
-    public void UpdateSightInTemperature(string text) => Field(text, UnitGroup.TEMPERATURE, -40, 60,
+    public void UpdateSightInTemperature(string text) => Field(text, UnitGroup.TEMPERATURE, SetupLimits.TemperatureC,
         (s, v) => s.temperature = v, s => View.TemperatureText = EditorText.Shown(s.temperature, Unit(UnitGroup.TEMPERATURE), 0));
 
     /// <summary>Sight-in latitude, −90–90 degrees; written back as stored.</summary>
-    public void UpdateLatitude(string text) => Field(text, null, -90, 90,
+    public void UpdateLatitude(string text) => Field(text, null, SetupLimits.LatitudeDeg,
         (s, v) => s.latitude = v, s => View.LatitudeText = EditorText.Stored(s.latitude));
 
     /// <summary>Sight-in shooting direction, 0–360 degrees; written back as stored.</summary>
-    public void UpdateShooting(string text) => Field(text, null, 0, 360,
+    public void UpdateShooting(string text) => Field(text, null, SetupLimits.ShootingDirectionDeg,
         (s, v) => s.shootingDirection = v, s => View.ShootingText = EditorText.Stored(s.shootingDirection));
 
     /// <summary>Point of impact up at sight-in, elevation clicks, no limits.</summary>
@@ -97,20 +94,33 @@ public sealed partial class SetupManager
     /// <summary>Point of impact right at sight-in, windage clicks, no limits.</summary>
     public void UpdateWindagePOI(string text) => Unlimited(text, v => Setup.sightInPoiRight = v, t => View.PoiRightText = t);
 
-    /// <summary>Custom bullet mass in the mass unit (read in single precision), to kilograms, no limits.</summary>
+    /// <summary>
+    /// Custom bullet mass in the mass unit (read in single precision), to kilograms, limited to 0.1 g–100 g; the typed
+    /// text stays unless the limit changed the value, which is then written back rounded to 2 decimals.
+    /// </summary>
     public void UpdateWeight(string text)
     {
-        if (EditorText.ReadFloat(text) is { } mass)
+        AllUnits unit = Unit(UnitGroup.WEIGHT);
+        if (EditorText.ReadFloat(text) is { } mass && EditorText.ToMetric(mass, unit) is var kg && double.IsFinite(kg))
         {
-            Setup.customMass = EditorText.ToMetric(mass, Unit(UnitGroup.WEIGHT));
-            View.WeightText = text.Trim();
+            Setup.customMass = SetupLimits.BulletMassKg.Clamp(kg);
+            View.WeightText = Setup.customMass == kg ? text.Trim() : EditorText.Shown(Setup.customMass, unit, 2);
         }
 
         ValueUpdated();
     }
 
-    /// <summary>Ballistic coefficient (lb/in²), no limits.</summary>
-    public void UpdateBC(string text) => Unlimited(text, v => Setup.ballisticCoefficient = v, t => View.BCText = t);
+    /// <summary>Ballistic coefficient (lb/in²), limited to 0.01–2; the typed text stays unless the limit changed the value.</summary>
+    public void UpdateBC(string text)
+    {
+        if (EditorText.ReadDouble(text) is { } typed)
+        {
+            Setup.ballisticCoefficient = SetupLimits.BallisticCoefficient.Clamp(typed);
+            View.BCText = Setup.ballisticCoefficient == typed ? text.Trim() : EditorText.Stored(Setup.ballisticCoefficient);
+        }
+
+        ValueUpdated();
+    }
 
     /// <summary>Spin-drift factor, 0–2; written back as stored. The switches stay as they are: a factor of 1 or 0
     /// typed under the custom switch is still a custom factor until the page is shown again.</summary>
@@ -119,7 +129,7 @@ public sealed partial class SetupManager
         BallisticSetup s = Setup;
         if (EditorText.ReadDouble(text) is { } factor)
         {
-            s.spinDriftCoeff = Math.Clamp(factor, 0, 2);
+            s.spinDriftCoeff = SetupLimits.SpinDriftFactor.Clamp(factor);
         }
 
         View.SpinDriftText = EditorText.Stored(s.spinDriftCoeff);
@@ -127,18 +137,18 @@ public sealed partial class SetupManager
     }
 
     /// <summary>
-    /// Sight-in muzzle velocity in the velocity unit, at least 1 m/s; without the powder table the first velocity row
+    /// Sight-in muzzle velocity in the velocity unit, 1–1600 m/s; without the powder table the first velocity row
     /// takes it too. Not written back.
     /// </summary>
     public void UpdateSightInV0(string text)
     {
         BallisticSetup s = Setup;
-        if (EditorText.ReadDouble(text) is not { } typed)
+        if (EditorText.ReadMetric(text, Unit(UnitGroup.VELOCITY)) is not { } metric)
         {
             return;
         }
 
-        s.sightInV0 = Math.Max(EditorText.ToMetric(typed, Unit(UnitGroup.VELOCITY)), 1);
+        s.sightInV0 = SetupLimits.VelocityMps.Clamp(metric);
         View.SightInV0Text = text.Trim();
         if (!s.isPowderVisible && s.v0Sets.Count > 0)
         {
@@ -240,16 +250,15 @@ public sealed partial class SetupManager
 
     // A limited field: unreadable text returns without notifying; the value is converted from the group's unit
     // (none: taken as typed), clamped in metric, stored and written back.
-    private void Field(string text, UnitGroup? group, double min, double max, Action<BallisticSetup, double> store, Action<BallisticSetup> writeBack)
+    private void Field(string text, UnitGroup? group, ValueRange limits, Action<BallisticSetup, double> store, Action<BallisticSetup> writeBack)
     {
         BallisticSetup s = Setup;
-        if (EditorText.ReadDouble(text) is not { } typed)
+        if (EditorText.ReadMetric(text, group is { } g ? Unit(g) : null) is not { } metric)
         {
             return;
         }
 
-        double metric = group is { } g ? EditorText.ToMetric(typed, Unit(g)) : typed;
-        store(s, Math.Clamp(metric, min, max));
+        store(s, limits.Clamp(metric));
         writeBack(s);
         ValueUpdated();
     }

@@ -10,9 +10,6 @@ public sealed partial class SetupManager
     /// <summary>Most and fewest rows of each list.</summary>
     public const int MaxRows = 4, MinRows = 1;
 
-    /// <summary>Nearest and farthest distance of a velocity measurement, m.</summary>
-    public const double MinMeasureDistance = 0.1, MaxMeasureDistance = 25;
-
     /// <summary>Adds a velocity row (below 4): row 0's velocity at row 0's temperature + the row count.</summary>
     public void AddV0s()
     {
@@ -41,25 +38,25 @@ public sealed partial class SetupManager
         ValueUpdated();
     }
 
-    /// <summary>Row <paramref name="row"/>'s muzzle velocity in the velocity unit, at least 1 m/s.</summary>
+    /// <summary>Row <paramref name="row"/>'s muzzle velocity in the velocity unit, 1–1600 m/s.</summary>
     public void UpdateV0(int row, string text) =>
-        VelocityRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.v0 = Math.Max(v, 1));
+        VelocityRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.v0 = SetupLimits.VelocityMps.Clamp(v));
 
     /// <summary>Row <paramref name="row"/>'s powder temperature in the temperature unit, no limits.</summary>
     public void UpdateTemperature(int row, string text) =>
         VelocityRow(row, text, UnitGroup.TEMPERATURE, (ref V0Set set, double v) => set.temperature = v);
 
     /// <summary>
-    /// Row <paramref name="row"/>'s measured velocity in the velocity unit, at least 1 m/s like the muzzle velocity (a
+    /// Row <paramref name="row"/>'s measured velocity in the velocity unit, 1–1600 m/s like the muzzle velocity (a
     /// measured 0 would make the flight time infinite and the muzzle velocity NaN, which the setup file cannot hold);
     /// the muzzle velocity is recomputed (also when the text does not read).
     /// </summary>
     public void UpdateV1(int row, string text) =>
-        MeasuredRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.v1 = Math.Max(v, 1));
+        MeasuredRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.v1 = SetupLimits.VelocityMps.Clamp(v));
 
     /// <summary>Row <paramref name="row"/>'s measuring distance in the distance unit, 0.1–25 m; the muzzle velocity is recomputed (also when the text does not read).</summary>
     public void UpdateV1Distance(int row, string text) =>
-        MeasuredRow(row, text, UnitGroup.DISTANCE, (ref V0Set set, double v) => set.distance = Math.Clamp(v, MinMeasureDistance, MaxMeasureDistance));
+        MeasuredRow(row, text, UnitGroup.DISTANCE, (ref V0Set set, double v) => set.distance = SetupLimits.MeasureDistanceM.Clamp(v));
 
     /// <summary>Row <paramref name="row"/>'s muzzle velocity from its measured velocity (<see cref="MeasuredVelocity"/>), then <see cref="ValueUpdated"/>.</summary>
     public void CalcV0FromV1(int row)
@@ -96,12 +93,13 @@ public sealed partial class SetupManager
         ValueUpdated();
     }
 
-    /// <summary>Row <paramref name="row"/>'s ballistic coefficient as typed.</summary>
-    public void UpdateCoeff(int row, string text) => CoeffRow(row, text, null, (ref V0Set set, double v) => set.v0 = v);
+    /// <summary>Row <paramref name="row"/>'s ballistic coefficient as typed, limited like the setup's coefficient (0.01–2).</summary>
+    public void UpdateCoeff(int row, string text) =>
+        CoeffRow(row, text, null, (ref V0Set set, double v) => set.v0 = SetupLimits.BallisticCoefficient.Clamp(v));
 
-    /// <summary>Row <paramref name="row"/>'s velocity in the velocity unit.</summary>
+    /// <summary>Row <paramref name="row"/>'s velocity in the velocity unit, 0–1600 m/s.</summary>
     public void UpdateCoeffVelocity(int row, string text) =>
-        CoeffRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.temperature = v);
+        CoeffRow(row, text, UnitGroup.VELOCITY, (ref V0Set set, double v) => set.temperature = SetupLimits.CoeffVelocityMps.Clamp(v));
 
     /// <summary>Shows the coefficient rows (refilled) or hides them all.</summary>
     public void ShowCoeffSets(bool on)
@@ -126,13 +124,13 @@ public sealed partial class SetupManager
     private void VelocityRow(int row, string text, UnitGroup group, RowStore store)
     {
         List<V0Set> sets = Setup.v0Sets;
-        if ((uint)row >= (uint)sets.Count || EditorText.ReadDouble(text) is not { } typed)
+        if ((uint)row >= (uint)sets.Count || EditorText.ReadMetric(text, Unit(group)) is not { } metric)
         {
             return;
         }
 
         V0Set set = sets[row];
-        store(ref set, EditorText.ToMetric(typed, Unit(group)));
+        store(ref set, metric);
         sets[row] = set;
         FillVelocityRows();
         ValueUpdated();
@@ -146,10 +144,10 @@ public sealed partial class SetupManager
             return;
         }
 
-        if (EditorText.ReadDouble(text) is { } typed)
+        if (EditorText.ReadMetric(text, Unit(group)) is { } metric)
         {
             V0Set set = sets[row];
-            store(ref set, EditorText.ToMetric(typed, Unit(group)));
+            store(ref set, metric);
             sets[row] = set;
         }
 
@@ -161,13 +159,13 @@ public sealed partial class SetupManager
     private void CoeffRow(int row, string text, UnitGroup? group, RowStore store)
     {
         List<V0Set> coeffs = Setup.coeffs;
-        if ((uint)row >= (uint)coeffs.Count || EditorText.ReadDouble(text) is not { } typed)
+        if ((uint)row >= (uint)coeffs.Count || EditorText.ReadMetric(text, group is { } g ? Unit(g) : null) is not { } metric)
         {
             return;
         }
 
         V0Set set = coeffs[row];
-        store(ref set, group is { } g ? EditorText.ToMetric(typed, Unit(g)) : typed);
+        store(ref set, metric);
         coeffs[row] = set;
         FillCoeffRows();
         ValueUpdated();
