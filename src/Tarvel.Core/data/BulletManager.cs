@@ -343,7 +343,7 @@ public sealed class BulletManager
         DebugingMessageLog.Log("Got Bullet Data Json");
         try
         {
-            AtomicFile.WriteAllText(_dataDirectory.PathOf(DownloadFileName), text);
+            AtomicFile.WriteAllText(_dataDirectory.PathOf(DownloadFileName), text, AtomicFile.OwnerOnly);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
