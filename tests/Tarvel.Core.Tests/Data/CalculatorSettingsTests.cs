@@ -135,6 +135,41 @@ public sealed class CalculatorSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Save_FileCouldNotBeOpened_RefusedUntilReadAgain(bool folderInItsPlace)
+    {
+        const string mine = "{\"distance\":4,\"theme\":1}";
+        CalculatorSettings settings;
+        if (folderInItsPlace)
+        {
+            Directory.CreateDirectory(SettingsPath);
+            settings = CalculatorSettings.Load(_directory);
+            Assert.False(settings.Save());
+            Assert.True(Directory.Exists(SettingsPath));
+            Directory.Delete(SettingsPath);
+            File.WriteAllText(SettingsPath, mine);
+        }
+        else
+        {
+            File.WriteAllText(SettingsPath, mine);
+            using (new FileStream(SettingsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                settings = CalculatorSettings.Load(_directory);
+            }
+        }
+
+        // Defaults in memory, and the user's file is not written over by them, not even once it opens again.
+        Assert.Equal(AllUnits.METER, settings.settingsData.distance);
+        Assert.False(settings.Save());
+        Assert.Equal(mine, File.ReadAllText(SettingsPath));
+
+        CalculatorSettings again = CalculatorSettings.Load(_directory);
+        Assert.Equal(AllUnits.YARD, again.settingsData.distance);
+        Assert.True(again.Save());
+    }
+
+    [Theory]
     [InlineData("{\"distance\":4,")]
     [InlineData("null")]
     [InlineData("[1,2]")]
