@@ -99,12 +99,19 @@ public sealed class CalculatorSettings
 
     /// <summary>
     /// Settings read from "/settings.json" of <paramref name="dataDirectory"/>, or the defaults when the file is
-    /// missing or unreadable (an unreadable file is moved aside and logged). Nothing is written.
+    /// missing or unreadable (an unreadable file is moved aside and logged). A unit field that holds no unit of its
+    /// group takes the group's default unit (logged). Nothing is written.
     /// </summary>
     public static CalculatorSettings Load(DataDirectory dataDirectory)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         SettingsData data = JsonStore.Read<SettingsData>(dataDirectory.PathOf(FileName)) ?? new SettingsData();
+        List<string> replaced = SettingsUnitFields.ReplaceUnknown(data);
+        if (replaced.Count > 0)
+        {
+            AppLog.Write($"settings.json: unknown unit in {string.Join(", ", replaced)}; the default unit is used.");
+        }
+
         return new CalculatorSettings(dataDirectory, data);
     }
 
