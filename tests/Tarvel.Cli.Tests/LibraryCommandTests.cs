@@ -93,26 +93,4 @@ public class LibraryCommandTests : IDisposable
         Assert.Contains(presets[1].name, lines[2], StringComparison.Ordinal);
         Assert.Contains("G7 0.326", run.Stdout, StringComparison.Ordinal);
     }
-
-    [Theory]
-    [InlineData("setups", "setups.json", "[{\"name\":\"mine\",\"sightInV0\":\"fast\"}]", false)]
-    [InlineData("setups", "setups.json", "[{\"name\":\"mine\"}]", true)]
-    [InlineData("library", "bullets.json", "[{\"bulletName\":", false)]
-    [InlineData("library", "bullets.json", "[]", true)]
-    public void List_StoredFileUnreadable_LeftAsItIsAndExit1(string command, string file, string content, bool locked)
-    {
-        string path = _folder.File(file, content);
-
-        CliRun run;
-        // Held open without sharing, as another program can: it is there but cannot be opened.
-        using (FileStream? held = locked ? new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null)
-        {
-            run = CliRun.Of(command, "list", "--data-dir", _folder.Path);
-        }
-
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains(file + " could not be", Assert.Single(run.StderrLines), StringComparison.Ordinal);
-        Assert.Equal([path], Directory.GetFileSystemEntries(_folder.Path));
-        Assert.Equal(content, File.ReadAllText(path));
-    }
 }

@@ -102,10 +102,18 @@ public sealed class CalculatorSettings
     /// missing or unreadable (an unreadable file is moved aside and logged). A unit field that holds no unit of its
     /// group takes the group's default unit (logged). Nothing is written.
     /// </summary>
-    public static CalculatorSettings Load(DataDirectory dataDirectory)
+    public static CalculatorSettings Load(DataDirectory dataDirectory) => Load(dataDirectory, leaveUnreadableInPlace: false, out _);
+
+    /// <summary>
+    /// As <see cref="Load(DataDirectory)"/>; with <paramref name="leaveUnreadableInPlace"/> (a read-only use) an
+    /// unreadable file is only logged, not moved aside. <paramref name="problem"/> says why a settings file that is
+    /// there gave the defaults; null when it was read or is missing.
+    /// </summary>
+    public static CalculatorSettings Load(DataDirectory dataDirectory, bool leaveUnreadableInPlace, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        SettingsData data = JsonStore.Read<SettingsData>(dataDirectory.PathOf(FileName)) ?? new SettingsData();
+        SettingsData data = JsonStore.Read<SettingsData>(dataDirectory.PathOf(FileName), leaveUnreadableInPlace, out problem)
+            ?? new SettingsData();
         List<string> replaced = SettingsUnitFields.ReplaceUnknown(data);
         if (replaced.Count > 0)
         {

@@ -29,7 +29,7 @@ public static class UnopenedStoredFiles
             Version++;
         }
 
-        AppLog.Write($"{Path.GetFileName(fullPath)} could not be opened ({reason}); it is left as it is and not written in this run, defaults used.");
+        AppLog.Write($"{Path.GetFileName(fullPath)} could not be opened ({reason}); it is left as it is and not written in this run.");
     }
 
     /// <summary>Forgets the file at <paramref name="path"/>: it has been read (or is gone), so it may be written again.</summary>
