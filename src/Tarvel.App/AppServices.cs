@@ -30,11 +30,14 @@ internal sealed class AppServices : IDisposable
     public static readonly string[] ConditionCards =
         ["Distance", "Wind", ShellCards.Coriolis, ShellCards.MovingTarget, "Atmosphere"];
 
+    private readonly IDisposable _filesNoticeFrames;
     private bool _disposed;
 
     public AppServices(Action quit)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // Writes killed half-way by an earlier run leave their temporary files behind.
+        StaleTempFiles.RemoveFrom(DataDirectory.Current.EnsureCreated());
         Settings = CalculatorSettings.Instance;
         Localization = LocalizationManager.Instance;
         Preferences = Tarvel.Core.Platform.Preferences.Current;
@@ -60,6 +63,9 @@ internal sealed class AppServices : IDisposable
         Popup = new PopupBehaviour();
         // The shared dialog other parts reach through the static field.
         PopupBehaviour.popup = Popup;
+        // Stored files that are there but could not be opened are told of once, in the shared dialog.
+        FilesNotice = new UnopenedFilesNotice(DataDirectory.Current, Popup, Localization.Localize);
+        _filesNoticeFrames = Loop.AddFrameCallback(_ => FilesNotice.Update());
         // Page 1: edits a working copy; every change is previewed in slot 0 until it is saved.
         SetupEditor = new SetupManager(Library, Reticles, new CalculationManagerEditorDriver(Driver), Popup, Settings,
             Preferences, Localization.Localize);
@@ -132,6 +138,9 @@ internal sealed class AppServices : IDisposable
 
     public PopupBehaviour Popup { get; }
 
+    /// <summary>The one-time notice of stored files that could not be opened.</summary>
+    public UnopenedFilesNotice FilesNotice { get; }
+
     /// <summary>The setup editor page's model (page 1), the side bar's link for edit, add and copy.</summary>
     public SetupManager SetupEditor { get; }
 
@@ -190,6 +199,7 @@ internal sealed class AppServices : IDisposable
         }
 
         _disposed = true;
+        _filesNoticeFrames.Dispose();
         // The max-range workers are stopped and joined first: they fly copies of the driver's setup.
         MaxRange.Dispose();
         Driver.OnApplicationQuit();

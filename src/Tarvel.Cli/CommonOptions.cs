@@ -32,7 +32,12 @@ internal sealed class CommonOptions
 
     public string SetupPath(ParseResult parseResult) => parseResult.GetValue(_setup) ?? "";
 
-    /// <summary>The settings of the data directory; defaults when it has no readable settings file.</summary>
-    public CalculatorSettings LoadSettings(ParseResult parseResult) =>
-        CalculatorSettings.Load(DataDirectory.Resolve(parseResult.GetValue(_dataDir)));
+    /// <summary>The settings of the data directory; defaults when it has no settings file.</summary>
+    /// <exception cref="InvalidOperationException">The settings file is there but cannot be read; it is left as it is.</exception>
+    public CalculatorSettings LoadSettings(ParseResult parseResult)
+    {
+        CalculatorSettings settings = CalculatorSettings.Load(DataDirectory.Resolve(parseResult.GetValue(_dataDir)),
+            leaveUnreadableInPlace: true, out string? problem);
+        return problem == null ? settings : throw new InvalidOperationException(problem + "; nothing was changed.");
+    }
 }

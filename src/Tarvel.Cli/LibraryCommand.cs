@@ -45,6 +45,8 @@ internal static class LibraryCommand
                     "no backend configured: set backendUrl and backendKey in config.json of the data directory, or TARVEL_BACKEND_URL and TARVEL_BACKEND_KEY.");
             }
 
+            // Writes killed half-way by an earlier run leave their temporary files behind.
+            StaleTempFiles.RemoveFrom(directory.Root);
             using var transport = new HttpTransport(TimeSpan.FromSeconds(seconds));
             var loop = new FrameLoop();
             var manager = new BulletManager(directory, new FilePreferences(directory), transport, loop, config);
@@ -80,8 +82,9 @@ internal static class LibraryCommand
         command.SetAction(parseResult =>
         {
             DataDirectory directory = DataDirOption.Resolve(parseResult, dataDir);
-            var manager = new BulletManager(directory, new MemoryPreferences(), NoTransport.Instance, new FrameLoop(), new AppConfig());
+            var manager = new BulletManager(directory, new MemoryPreferences(), NoTransport.Instance, new FrameLoop(), new AppConfig()) { ReadOnly = true };
             manager.LoadStored();
+            StoredFileProblems.ThrowIfAny(manager);
             TextWriter output = parseResult.InvocationConfiguration.Output;
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Cartridges ({manager.cartridges.Count}):"));

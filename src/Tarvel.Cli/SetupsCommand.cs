@@ -18,8 +18,9 @@ internal static class SetupsCommand
         list.SetAction(parseResult =>
         {
             DataDirectory directory = DataDirOption.Resolve(parseResult, dataDir);
-            var manager = new BulletManager(directory, new MemoryPreferences(), NoTransport.Instance, new FrameLoop(), new AppConfig());
+            var manager = new BulletManager(directory, new MemoryPreferences(), NoTransport.Instance, new FrameLoop(), new AppConfig()) { ReadOnly = true };
             manager.RetrieveSetups();
+            StoredFileProblems.ThrowIfAny(manager);
             TextWriter output = parseResult.InvocationConfiguration.Output;
             if (manager.ballisticSetups.Count == 0)
             {

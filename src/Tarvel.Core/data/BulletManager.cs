@@ -78,6 +78,15 @@ public sealed class BulletManager
     /// <summary>The data directory the files are kept in.</summary>
     public DataDirectory DataDirectory => _dataDirectory;
 
+    /// <summary>
+    /// True for a read-only use (a listing): a stored file that cannot be read is left where it is instead of being
+    /// moved aside, and its problem is added to <see cref="ReadProblems"/>. The caller writes nothing.
+    /// </summary>
+    public bool ReadOnly { get; init; }
+
+    /// <summary>One line for each stored file that was there but could not be read by the loads so far.</summary>
+    public List<string> ReadProblems { get; } = new();
+
     /// <summary>The outcome of the last download started by <see cref="GetBullets"/>.</summary>
     public BulletDownloadResult LastDownload { get; private set; } = BulletDownloadResult.None;
 
@@ -119,8 +128,11 @@ public sealed class BulletManager
                 setup.isZeroed = false;
             }
 
-            _preferences.SetInt(ZeroedKey, 1);
-            StoreSetups();
+            // Marked done only once the setups are stored: setups that could not be read now get it next time.
+            if (StoreSetups())
+            {
+                _preferences.SetInt(ZeroedKey, 1);
+            }
         }
     }
 
@@ -145,7 +157,9 @@ public sealed class BulletManager
     /// <summary>Replaces the library with the content of "/bullets.json" when it exists and can be read.</summary>
     public void RetrieveBullets()
     {
-        List<BulletData>? stored = StoredJsonList.Read(_dataDirectory.PathOf(BulletsFileName), StoredJsonList.ParseRecords<BulletData>);
+        List<BulletData>? stored = StoredJsonList.Read(_dataDirectory.PathOf(BulletsFileName), StoredJsonList.ParseRecords<BulletData>,
+            ReadOnly, out string? problem);
+        AddProblem(problem);
         if (stored != null)
         {
             tarvelBullets = stored;
@@ -156,7 +170,8 @@ public sealed class BulletManager
     /// <summary>Replaces the setups with the content of "/setups.json" when it exists and can be read; renumbers them.</summary>
     public void RetrieveSetups()
     {
-        List<BallisticSetup>? stored = StoredJsonList.Read(_dataDirectory.PathOf(SetupsFileName), SetupJson.ReadList);
+        List<BallisticSetup>? stored = StoredJsonList.Read(_dataDirectory.PathOf(SetupsFileName), SetupJson.ReadList, ReadOnly, out string? problem);
+        AddProblem(problem);
         if (stored != null)
         {
             ballisticSetups = stored;
@@ -343,7 +358,7 @@ public sealed class BulletManager
         DebugingMessageLog.Log("Got Bullet Data Json");
         try
         {
-            AtomicFile.WriteAllText(_dataDirectory.PathOf(DownloadFileName), text);
+            AtomicFile.WriteAllText(_dataDirectory.PathOf(DownloadFileName), text, AtomicFile.OwnerOnly);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -361,6 +376,14 @@ public sealed class BulletManager
 
     // A whole table in a log line would bury the console; the start says what went wrong.
     private static string Shortened(string text) => text.Length <= 500 ? text : text[..500] + "…";
+
+    private void AddProblem(string? problem)
+    {
+        if (problem != null)
+        {
+            ReadProblems.Add(problem);
+        }
+    }
 
     private void IndexSetups()
     {

@@ -99,12 +99,27 @@ public sealed class CalculatorSettings
 
     /// <summary>
     /// Settings read from "/settings.json" of <paramref name="dataDirectory"/>, or the defaults when the file is
-    /// missing or unreadable (an unreadable file is moved aside and logged). Nothing is written.
+    /// missing or unreadable (an unreadable file is moved aside and logged). A unit field that holds no unit of its
+    /// group takes the group's default unit (logged). Nothing is written.
     /// </summary>
-    public static CalculatorSettings Load(DataDirectory dataDirectory)
+    public static CalculatorSettings Load(DataDirectory dataDirectory) => Load(dataDirectory, leaveUnreadableInPlace: false, out _);
+
+    /// <summary>
+    /// As <see cref="Load(DataDirectory)"/>; with <paramref name="leaveUnreadableInPlace"/> (a read-only use) an
+    /// unreadable file is only logged, not moved aside. <paramref name="problem"/> says why a settings file that is
+    /// there gave the defaults; null when it was read or is missing.
+    /// </summary>
+    public static CalculatorSettings Load(DataDirectory dataDirectory, bool leaveUnreadableInPlace, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        SettingsData data = JsonStore.Read<SettingsData>(dataDirectory.PathOf(FileName)) ?? new SettingsData();
+        SettingsData data = JsonStore.Read<SettingsData>(dataDirectory.PathOf(FileName), leaveUnreadableInPlace, out problem)
+            ?? new SettingsData();
+        List<string> replaced = SettingsUnitFields.ReplaceUnknown(data);
+        if (replaced.Count > 0)
+        {
+            AppLog.Write($"settings.json: unknown unit in {string.Join(", ", replaced)}; the default unit is used.");
+        }
+
         return new CalculatorSettings(dataDirectory, data);
     }
 

@@ -34,7 +34,8 @@ public sealed partial class ReticleManager
     public readonly Notification<int> PageRequested = new();
 
     /// <summary>
-    /// Reads "/reticles.json" of <paramref name="dataDirectory"/> (an unreadable file is moved aside and logged);
+    /// Reads "/reticles.json" of <paramref name="dataDirectory"/> (an unreadable file is moved aside and logged, one
+    /// that cannot be opened is left alone and not written in this run);
     /// when no reticle was read, one default reticle is added (not stored). <paramref name="bulletManager"/> holds
     /// the setups that are stored and re-linked with the reticles; null for a manager without setups.
     /// </summary>

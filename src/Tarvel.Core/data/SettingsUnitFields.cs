@@ -48,4 +48,39 @@ internal static class SettingsUnitFields
             case UnitGroup.WEIGHT: data.weight = unit; break;
         }
     }
+
+    /// <summary>
+    /// Puts the default unit of its group into every unit field that holds no unit of the group's kind (a code
+    /// outside the enumeration, or a temperature as a distance), and the default into an overall choice outside
+    /// its enumeration. Such a value would show no unit label and leave values unconverted. Returns the names of
+    /// the fields that were replaced.
+    /// </summary>
+    public static List<string> ReplaceUnknown(SettingsData data)
+    {
+        var defaults = new SettingsData();
+        var replaced = new List<string>();
+        foreach (UnitGroup group in Enum.GetValues<UnitGroup>())
+        {
+            AllUnits fallback = Get(defaults, group);
+            if (UnitConverter.KindOf(Get(data, group)) != UnitConverter.KindOf(fallback))
+            {
+                Set(data, group, fallback);
+                replaced.Add(group.ToString());
+            }
+        }
+
+        if (!Enum.IsDefined(data.unitTypeMaster))
+        {
+            data.unitTypeMaster = defaults.unitTypeMaster;
+            replaced.Add(nameof(SettingsData.unitTypeMaster));
+        }
+
+        if (!Enum.IsDefined(data.reticleUnitMaster))
+        {
+            data.reticleUnitMaster = defaults.reticleUnitMaster;
+            replaced.Add(nameof(SettingsData.reticleUnitMaster));
+        }
+
+        return replaced;
+    }
 }

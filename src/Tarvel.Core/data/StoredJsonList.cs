@@ -5,37 +5,43 @@ namespace Tarvel.Core.Data;
 
 /// <summary>
 /// Reads a stored file that holds a JSON array, with the reader the caller gives. A missing file gives null; a file
-/// that cannot be opened is logged and left in place; a file whose text the reader refuses is moved aside
+/// that cannot be opened is logged, left in place and not written in this run (<see cref="UnopenedStoredFiles"/>);
+/// a file whose text the reader refuses, or that is over its size limit, is moved aside
 /// (name.corrupt-&lt;timestamp&gt;) and logged, so that nothing the user made is overwritten by the next store.
 /// </summary>
 internal static class StoredJsonList
 {
     /// <summary>The list stored at <paramref name="path"/>, or null when there is none that can be read.</summary>
-    public static List<T>? Read<T>(string path, Func<string, List<T>> parse)
+    public static List<T>? Read<T>(string path, Func<string, List<T>> parse) => Read(path, parse, leaveUnreadableInPlace: false, out _);
+
+    /// <summary>
+    /// As <see cref="Read{T}(string, Func{string, List{T}})"/>; with <paramref name="leaveUnreadableInPlace"/> (a
+    /// read-only use) an unreadable file is only logged, not moved. <paramref name="problem"/> says why a file that
+    /// is there gave no list; null when it was read or is missing.
+    /// </summary>
+    public static List<T>? Read<T>(string path, Func<string, List<T>> parse, bool leaveUnreadableInPlace, out string? problem)
     {
-        string text;
-        try
+        StoredText stored = StoredFileText.Read(path);
+        problem = null;
+        switch (stored.Status)
         {
-            if (!File.Exists(path))
-            {
+            case StoredTextStatus.Missing:
                 return null;
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            AppLog.Write($"Could not read {path}: {e.Message}");
-            return null;
+            case StoredTextStatus.CannotOpen:
+                problem = $"{Path.GetFileName(path)} could not be opened ({stored.Problem})";
+                return null;
+            case StoredTextStatus.TooLarge:
+                problem = JsonStore.SetAside(path, stored.Problem, leaveUnreadableInPlace, "not used");
+                return null;
         }
 
         try
         {
-            return parse(text);
+            return parse(stored.Text);
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            MoveAside(path, e.Message.ReplaceLineEndings(" "));
+            problem = JsonStore.SetAside(path, e.Message, leaveUnreadableInPlace, "not used");
             return null;
         }
     }
@@ -53,18 +59,5 @@ internal static class StoredJsonList
         }
 
         return result;
-    }
-
-    private static void MoveAside(string path, string problem)
-    {
-        try
-        {
-            string movedTo = AtomicFile.MoveAside(path);
-            AppLog.Write($"{Path.GetFileName(path)} could not be read ({problem}); kept as {Path.GetFileName(movedTo)}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            AppLog.Write($"{Path.GetFileName(path)} could not be read ({problem}) nor moved aside ({e.Message}).");
-        }
     }
 }

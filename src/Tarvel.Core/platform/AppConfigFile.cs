@@ -10,26 +10,22 @@ internal static class AppConfigFile
     public static Dictionary<string, string> Read(string path)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        string text;
-        try
+        // A file that cannot be opened is logged by the reader and left alone; this file is never written anyway.
+        StoredText stored = StoredFileText.Read(path);
+        if (stored.Status == StoredTextStatus.TooLarge)
         {
-            if (!File.Exists(path))
-            {
-                return values;
-            }
-
-            text = File.ReadAllText(path);
+            MoveAside(path, stored.Problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (stored.Status != StoredTextStatus.Read)
         {
-            AppLog.Write($"Could not read {Path.GetFileName(path)}: {e.Message}; nothing configured from it.");
             return values;
         }
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            document = JsonDocument.Parse(stored.Text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         }
         catch (JsonException e)
         {

@@ -114,10 +114,21 @@ public sealed class DataDirectory
     /// <summary>True when the stored file <paramref name="fileName"/> exists.</summary>
     public bool Exists(string fileName) => File.Exists(PathOf(fileName));
 
-    /// <summary>Creates the folder if it does not exist yet and returns <see cref="Root"/>.</summary>
+    /// <summary>
+    /// Creates the folder if it does not exist yet (on Unix readable by its owner only, as it holds the user's
+    /// registration) and returns <see cref="Root"/>. An existing folder keeps its mode.
+    /// </summary>
     public string EnsureCreated()
     {
-        Directory.CreateDirectory(Root);
+        if (OperatingSystem.IsWindows() || Directory.Exists(Root))
+        {
+            Directory.CreateDirectory(Root);
+        }
+        else
+        {
+            Directory.CreateDirectory(Root, AtomicFile.OwnerOnlyFolder);
+        }
+
         return Root;
     }
 

@@ -4,9 +4,11 @@ namespace Tarvel.Core.Platform;
 
 /// <summary>
 /// The desktop preferences store: "preferences.json" in the data directory, read once when the store is made and
-/// written whole and atomically after every change. A file that cannot be read is moved aside
-/// (preferences.json.corrupt-...) with a line in <see cref="AppLog"/>, and the store starts empty; it is never
-/// overwritten unread. A failed write is logged; the values stay in memory and the next change tries again.
+/// written whole and atomically after every change. A file whose content cannot be read is moved aside
+/// (preferences.json.corrupt-...) with a line in <see cref="AppLog"/>, and the store starts empty; one that cannot
+/// even be opened is left in place, the store starts empty and keeps its changes in memory for this run
+/// (<see cref="UnopenedStoredFiles"/>). Nothing is overwritten unread. A failed write is logged; the values stay in
+/// memory and the next change tries again.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -15,7 +17,6 @@ public sealed class FilePreferences : IPreferences
 
     private readonly object _gate = new();
     private readonly PreferenceTable _table;
-    private readonly bool _canWrite = true;
 
     /// <summary>The store kept in "preferences.json" of <paramref name="dataDirectory"/>.</summary>
     public FilePreferences(DataDirectory dataDirectory)
@@ -28,14 +29,8 @@ public sealed class FilePreferences : IPreferences
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
+        // A file that cannot be opened stays where it is; JsonStore then refuses to write it in this run.
         PreferencesFile? stored = JsonStore.Read<PreferencesFile>(FilePath);
-        if (stored == null && File.Exists(FilePath))
-        {
-            // The file is there but could not even be opened (JsonStore logged why). Writing would replace what
-            // was never read, so keep it aside first; if that fails too, this run keeps its changes in memory.
-            _canWrite = TryMoveAside();
-        }
-
         _table = new PreferenceTable(stored?.ToValues()) { Changed = Save };
     }
 
@@ -109,26 +104,5 @@ public sealed class FilePreferences : IPreferences
     }
 
     // Called by the table under _gate after each change.
-    private void Save()
-    {
-        if (_canWrite)
-        {
-            JsonStore.Write(FilePath, PreferencesFile.From(_table.Values));
-        }
-    }
-
-    private bool TryMoveAside()
-    {
-        try
-        {
-            string movedTo = AtomicFile.MoveAside(FilePath);
-            AppLog.Write($"{Path.GetFileName(FilePath)} could not be read; kept as {Path.GetFileName(movedTo)}, preferences start empty.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            AppLog.Write($"{Path.GetFileName(FilePath)} could not be read nor moved aside ({e.Message}); preference changes are not saved in this run.");
-            return false;
-        }
-    }
+    private void Save() => JsonStore.Write(FilePath, PreferencesFile.From(_table.Values));
 }

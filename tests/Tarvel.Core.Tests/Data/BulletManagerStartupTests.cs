@@ -75,6 +75,30 @@ public class BulletManagerStartupTests : IDisposable
     }
 
     [Fact]
+    public void Start_SetupsFileCannotBeOpened_PresetsOnlyInMemoryAndReZeroingLeftForLaterStart()
+    {
+        _context.WriteSetups(CustomSetup("mine"));
+        string mine = _context.Read(BulletManager.SetupsFileName);
+
+        // Held open without sharing, as another program can.
+        using (new FileStream(_context.PathOf(BulletManager.SetupsFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            _context.Manager.Start();
+            Assert.False(_context.Manager.StoreSetups());
+        }
+
+        Assert.Equal(PackagedLibrary.PresetSetups().Select(s => s.name), _context.Manager.ballisticSetups.Select(s => s.name));
+        Assert.Equal(mine, _context.Read(BulletManager.SetupsFileName));
+        Assert.Equal(0, _context.Preferences.GetInt(BulletManager.ZeroedKey));
+
+        _context.NewManager().Start();
+
+        Assert.Equal(["mine"], _context.Manager.ballisticSetups.Select(s => s.name));
+        Assert.False(_context.Manager.ballisticSetups[0].isZeroed);
+        Assert.Equal(1, _context.Preferences.GetInt(BulletManager.ZeroedKey));
+    }
+
+    [Fact]
     public void Start_StoredLibraryAndSetups_LoadedAsStored()
     {
         var bullet = new BulletData(PackagedLibrary.DefaultBullets()[1]);

@@ -135,6 +135,73 @@ public sealed class CalculatorSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("distance", 99, UnitGroup.DISTANCE, AllUnits.METER)]
+    [InlineData("distance", -1, UnitGroup.DISTANCE, AllUnits.METER)]
+    [InlineData("temperature", 23, UnitGroup.TEMPERATURE, AllUnits.CELCIUS)]
+    // A known unit of another kind would show kelvin as a distance: no better than an unknown one.
+    [InlineData("distance", 7, UnitGroup.DISTANCE, AllUnits.METER)]
+    [InlineData("weight", 2, UnitGroup.WEIGHT, AllUnits.GRAMS)]
+    [InlineData("sightCorrectionELevation", 5, UnitGroup.SCE, AllUnits.CM100)]
+    public void Load_UnitOutsideItsGroup_GroupsDefaultUnitWithLabel(string key, int code, UnitGroup group, AllUnits expected)
+    {
+        File.WriteAllText(SettingsPath, $"{{\"{key}\":{code.ToString(CultureInfo.InvariantCulture)},\"windSpeed\":14,\"theme\":1}}");
+
+        CalculatorSettings settings = CalculatorSettings.Load(_directory);
+
+        Assert.Equal(expected, settings.GetUnitType(group));
+        Assert.NotEqual("", CalculatorSettings.SuffixOf(settings.GetUnitType(group)));
+        // The other choices of the file are kept, and the file itself is not moved.
+        Assert.Equal(AllUnits.MILES_PER_HOUR, settings.GetUnitType(UnitGroup.WINDSPEED));
+        Assert.Equal(1, settings.settingsData.theme);
+        Assert.Equal(["settings.json"], _folder.FileNames());
+    }
+
+    [Fact]
+    public void Load_UnknownOverallChoices_Defaults()
+    {
+        File.WriteAllText(SettingsPath, "{\"unitTypeMaster\":7,\"reticleUnitMaster\":-3}");
+
+        SettingsData data = CalculatorSettings.Load(_directory).settingsData;
+
+        Assert.Equal((MasterUnitType.METRIC, ReticleUnit.CM), (data.unitTypeMaster, data.reticleUnitMaster));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Save_FileCouldNotBeOpened_RefusedUntilReadAgain(bool folderInItsPlace)
+    {
+        const string mine = "{\"distance\":4,\"theme\":1}";
+        CalculatorSettings settings;
+        if (folderInItsPlace)
+        {
+            Directory.CreateDirectory(SettingsPath);
+            settings = CalculatorSettings.Load(_directory);
+            Assert.False(settings.Save());
+            Assert.True(Directory.Exists(SettingsPath));
+            Directory.Delete(SettingsPath);
+            File.WriteAllText(SettingsPath, mine);
+        }
+        else
+        {
+            File.WriteAllText(SettingsPath, mine);
+            using (new FileStream(SettingsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                settings = CalculatorSettings.Load(_directory);
+            }
+        }
+
+        // Defaults in memory, and the user's file is not written over by them, not even once it opens again.
+        Assert.Equal(AllUnits.METER, settings.settingsData.distance);
+        Assert.False(settings.Save());
+        Assert.Equal(mine, File.ReadAllText(SettingsPath));
+
+        CalculatorSettings again = CalculatorSettings.Load(_directory);
+        Assert.Equal(AllUnits.YARD, again.settingsData.distance);
+        Assert.True(again.Save());
+    }
+
+    [Theory]
     [InlineData("{\"distance\":4,")]
     [InlineData("null")]
     [InlineData("[1,2]")]
