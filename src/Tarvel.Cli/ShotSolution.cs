@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Engine;
 using Tarvel.Core.Results;
 using TarvelBallistic;
 
@@ -38,6 +39,9 @@ internal sealed class ShotSolution
 
     /// <summary>True when the shot has no firing solution: the flight ended before the target or the bullet tumbled on the way, as the calculator judges it.</summary>
     public bool IsOutOfRange => SolverResultRange.IsOutOfRange(Solver);
+
+    /// <summary>True unless the six-degree-of-freedom aim stopped at its iteration limit (or found no pitch) before it converged; the G1/G7 solver has no aim to converge.</summary>
+    public bool IsConverged => Solver is not TarvelBullet flight || flight.converged;
 
     public static ShotSolution Solve(BallisticSetup setup, CalculationProperties conditions, CalculatorSettings settings, SolverSwitches switches)
     {

@@ -7,7 +7,8 @@ namespace Tarvel.Cli;
 
 /// <summary>
 /// The solution as one compact JSON object: clicks (cm/100 m), the click display per axis, the solver's lists as
-/// [x, y, z] in metres, m/s and joules exactly as it hands them, the zeroing angles found (radians) and the solver's iteration count.
+/// [x, y, z] in metres, m/s and joules exactly as it hands them, the zeroing angles found (radians), whether the aim
+/// converged and the solver's iteration count.
 /// Non-finite numbers are written as null.
 /// </summary>
 internal static class SolveJsonReport
@@ -21,6 +22,7 @@ internal static class SolveJsonReport
         {
             json.WriteStartObject();
             json.WriteBoolean("outOfRange", solution.IsOutOfRange);
+            json.WriteBoolean("converged", solution.IsConverged);
             Vector3 clicks = solver.GetClicks();
             json.WriteStartObject("clicks");
             WriteNumber(json, "x", clicks.X);

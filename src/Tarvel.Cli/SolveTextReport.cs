@@ -26,6 +26,11 @@ internal static class SolveTextReport
             output.WriteLine("Out of range: the bullet does not reach the target in stable flight; the numbers below are no firing solution.");
             output.WriteLine();
         }
+        else if (!solution.IsConverged)
+        {
+            output.WriteLine("Approximate: the aim did not converge within the iteration limit (--max-iterations).");
+            output.WriteLine();
+        }
 
         ClickDisplay display = solution.Display;
         var corrections = new TextTable(0, 5);

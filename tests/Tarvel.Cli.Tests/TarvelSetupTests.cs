@@ -143,10 +143,41 @@ public class TarvelSetupTests : IDisposable
         }
     }
 
+    /// <summary>The JSON says whether the aim converged: at 1000 m it needs three flights, so a limit of two leaves it unconverged.</summary>
+    [Theory]
+    [InlineData("5", true)]
+    [InlineData("2", false)]
+    public void Solve_Json_SaysWhetherTheAimConverged(string maxIterations, bool converged)
+    {
+        CliRun run = CliRun.Of("solve", "--setup", CliRun.TarvelExample, "--distance", "1000", "--max-iterations", maxIterations,
+            "--json", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        using JsonDocument document = JsonDocument.Parse(run.Stdout);
+        Assert.Equal(converged, document.RootElement.GetProperty("converged").GetBoolean());
+        Assert.False(document.RootElement.GetProperty("outOfRange").GetBoolean());
+    }
+
+    /// <summary>Rows past the packaged bullet's tumble (near 1100 m) are dashes, not the runaway numbers of a tumbling flight.</summary>
+    [Fact]
+    public void Card_PastTheTumble_RowsAreDashes()
+    {
+        CliRun run = CliRun.Of("card", "--setup", CliRun.TarvelExample, "--from", "1000", "--to", "2000", "--step", "100",
+            "--data-dir", _folder.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        string[][] rows = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(2)
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
+        string[] last = rows.Single(r => r[0] == "2000");
+        Assert.All(last.Skip(1), cell => Assert.Equal("-", cell));
+        // Every speed printed is one a flying bullet has.
+        Assert.All(rows.Where(r => r[11] != "-"), r => Assert.InRange(double.Parse(r[11], CultureInfo.InvariantCulture), 100, 800));
+    }
+
     [Fact]
     public void Card_EndingShortOfTheTarget_StillGivesItsRows()
     {
-        // The card ends at 1 m, short of the 100 m target: the flight stops at the card's end and its rows stand.
+        // The card ends at 1 m, short of the 100 m target: the flight flies on to the target, the card's rows stand.
         CliRun run = CliRun.Of("card", "--setup", CliRun.TarvelExample, "--from", "0", "--to", "1", "--step", "1",
             "--csv", Path.Combine(_folder.Path, "short.csv"), "--data-dir", _folder.Path);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tarvel.Core.Data;
 using Tarvel.Core.Diagnostics;
+using Tarvel.Core.Engine;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 
@@ -199,7 +200,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
         if (slot == 0)
         {
             Vector3 clicks = solver.GetClicks();
-            driver.UpdateClicks(new Vector2(clicks.X, clicks.Y));
+            driver.UpdateClicks(new Vector2(clicks.X, clicks.Y), solver is not TarvelBullet flight || flight.converged);
             driver.SetReticleTarget(solver.GetTargetPos(), new Vector2((float)s.sightInPoiRight, (float)s.sightInPoiUp));
             _targetMovementX = solver.GetTargetMovement().X;
         }

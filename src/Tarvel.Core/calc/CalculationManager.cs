@@ -344,7 +344,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// Shows <paramref name="clicks"/> (x windage, y elevation, cm/100 m, +x left, +y down) for slot 0's setup on the
     /// three click panels: clicks with the setup's point-of-impact offset, arrows, words, and mrad/MOA on the large view.
     /// </summary>
-    public void UpdateClicks(Vector2 clicks) => _clicks.ShowCorrection(clicks, setups[0]);
+    public void UpdateClicks(Vector2 clicks, bool converged = true) => _clicks.ShowCorrection(clicks, setups[0], converged);
 
     /// <summary>Shows on the three click panels that slot 0's shot has no firing solution.</summary>
     public void ShowOutOfRange() => _clicks.ShowOutOfRange(setups[0]);

@@ -23,15 +23,20 @@ internal sealed class ClickPanels(Func<string, string> localize)
     /// <summary>The text of <see cref="Dots"/> dots.</summary>
     public string DotText { get; private set; } = "";
 
+    /// <summary>Localization key of the mark of a correction whose aim did not converge.</summary>
+    public const string NotConvergedKey = "NOT_CONVERGED";
+
     /// <summary>
     /// Shows <paramref name="clicks"/> (x windage, y elevation, cm/100 m, +x left, +y down) for the current
-    /// <paramref name="setup"/>; nothing without a setup.
+    /// <paramref name="setup"/>, marked when the aim that found them did not <paramref name="converged"/>; nothing
+    /// without a setup.
     /// </summary>
-    public void ShowCorrection(Vector2 clicks, BallisticSetup? setup)
+    public void ShowCorrection(Vector2 clicks, BallisticSetup? setup, bool converged = true)
     {
         if (setup is not null)
         {
-            Show(ClickDisplay.Create(clicks.X, clicks.Y, setup, localize));
+            ClickDisplay display = ClickDisplay.Create(clicks.X, clicks.Y, setup, localize);
+            Show(display, converged || display.IsOutOfRange ? "" : localize(NotConvergedKey));
         }
     }
 
@@ -40,16 +45,18 @@ internal sealed class ClickPanels(Func<string, string> localize)
     {
         if (setup is not null)
         {
-            Show(ClickDisplay.OutOfRange(localize));
+            Show(ClickDisplay.OutOfRange(localize), "");
         }
     }
 
-    private void Show(ClickDisplay display)
+    private void Show(ClickDisplay display, string aimNote)
     {
         Last = display;
-        Main.Show(display);
-        Large.Show(display);
-        Reticle.Show(display);
+        foreach (ClickViewState panel in new[] { Main, Large, Reticle })
+        {
+            panel.Show(display);
+            panel.AimNote = aimNote;
+        }
     }
 
     /// <summary>Advances the dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>

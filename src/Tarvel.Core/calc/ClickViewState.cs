@@ -13,6 +13,12 @@ public sealed class ClickViewState
     /// <summary>True while the shown result is out of range: the click texts are dashes and the words say so.</summary>
     public bool IsOutOfRange { get; private set; }
 
+    /// <summary>
+    /// The localized mark beside the clicks when the shown correction's aim stopped at the iteration limit without
+    /// converging (the numbers are then the last flight's estimate); empty otherwise.
+    /// </summary>
+    public string AimNote { get; set; } = "";
+
     /// <summary>Elevation clicks, whole number; dots while the current setup calculates.</summary>
     public string ElevationClicksText { get; set; } = "";
 

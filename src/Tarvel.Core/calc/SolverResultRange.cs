@@ -14,8 +14,8 @@ public static class SolverResultRange
     /// <summary>
     /// True when <paramref name="solver"/>'s last main result is out of range: the clicks or the target position are
     /// not finite, a seven-point list (drop and drift, velocity and energy) holds a value that is not (a list the
-    /// solver does not give is not judged), or a six-degree-of-freedom bullet tumbled (yaw above
-    /// <see cref="FlightYaw.TumblingDegrees"/>) before it reached the target.
+    /// solver does not give is not judged), or a six-degree-of-freedom bullet did not reach the target (its flight
+    /// ended short, <see cref="FlightLimits"/>) or tumbled (yaw above <see cref="FlightYaw.TumblingDegrees"/>) before it.
     /// </summary>
     public static bool IsOutOfRange(IBullet solver)
     {
@@ -30,7 +30,8 @@ public static class SolverResultRange
 
     private static bool TumbledBeforeTarget(IBullet solver) =>
         solver is TarvelBullet flight
-        && !(FlightYaw.MaxDegrees(flight.GetStates(), flight.targetPosition.x) <= FlightYaw.TumblingDegrees);
+        && (!flight.gotTarget
+            || !(FlightYaw.MaxDegrees(flight.GetStates(), flight.targetPosition.x) <= FlightYaw.TumblingDegrees));
 
     private static bool AllFinite(IReadOnlyList<Vector3>? rows)
     {

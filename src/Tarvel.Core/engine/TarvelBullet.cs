@@ -7,8 +7,9 @@ namespace Tarvel.Core.Engine;
 /// <summary>
 /// Trajectory solver of library bullets: a six-degree-of-freedom flight integrated with a fixed-step fourth-order
 /// Runge–Kutta method, and an aiming loop on a worker thread that corrects the bore pitch until the miss at the target
-/// lies inside <see cref="targetWindow"/> or <see cref="maxIterations"/> flights were made; the last flight is then
-/// digested into the results. SI units and radians inside. Earth-fixed frame: origin at the sight, x along the firing
+/// is within 0.01 cm/100 m (<see cref="converged"/>), <see cref="maxIterations"/> flights were made or no pitch reaches
+/// the target; the last pitch is then flown as far as the results need and digested. A flight that cannot go on ends
+/// (<see cref="FlightLimits"/>, <see cref="flightEnd"/>). SI units and radians inside. Earth-fixed frame: origin at the sight, x along the firing
 /// direction, y right, z down; the muzzle starts the sight height below the origin.
 /// </summary>
 /// <remarks>
@@ -42,6 +43,19 @@ public sealed class TarvelBullet : IBullet
     public bool isDebugOn;
     /// <summary>Aiming iterations of the last calculation.</summary>
     public int iterations;
+    /// <summary>
+    /// True when the last calculation's aim met the line of sight at the target within
+    /// <see cref="PitchSearch.ToleranceRad"/> (0.01 cm/100 m); false when it stopped at <see cref="maxIterations"/>
+    /// or found no pitch that reaches the target.
+    /// </summary>
+    public bool converged;
+    /// <summary>Why the last flight ended.</summary>
+    public FlightEnd flightEnd;
+    /// <summary>
+    /// Depth of the last flight below the line of sight where it crossed the target distance, m (+ below), taken
+    /// between the two states either side of the crossing; NaN when it did not get there.
+    /// </summary>
+    public double targetMiss = double.NaN;
     /// <summary>Display units of the table rows; null takes the settings' units as they are when the digest runs.</summary>
     public Results.TableUnits? tableUnits;
 
@@ -49,7 +63,7 @@ public sealed class TarvelBullet : IBullet
     public string name = "";
     /// <summary>Mass, area, diameter, muzzle velocity, twist, inertias and coefficient table of the calculation.</summary>
     public LBProperties bulletProperties;
-    /// <summary>Accepted miss across the line of sight at the target, m.</summary>
+    /// <summary>The miss across the line of sight at the target, m, that the calculation once accepted; the aim now stops on <see cref="PitchSearch.ToleranceRad"/>.</summary>
     public double targetWindow;
     /// <summary>Depth of the ground plane below the sight, m.</summary>
     public double averageHeight = 1.6;
@@ -63,7 +77,7 @@ public sealed class TarvelBullet : IBullet
     public Vector3d fireingAngles;
     /// <summary>Bore angles (yaw, pitch, roll), rad, at the start of a main calculation.</summary>
     public Vector3d startKoro;
-    /// <summary>The muzzle position (0, 0, sight height), m.</summary>
+    /// <summary>The muzzle position, m: the sight height below the sight, square to the line of sight.</summary>
     public Vector3d startPosition;
     /// <summary>The muzzle position, the origin of the line-of-sight distances.</summary>
     public Vector3d startPositionZonly;
@@ -121,6 +135,16 @@ public sealed class TarvelBullet : IBullet
     /// <summary>The velocity list of <see cref="currentSetup"/>, taken once at <c>Initialize</c>.</summary>
     internal List<V0Set>? velocityPairs;
     private readonly TarvelResults _results = new();
+    private readonly PitchSearch _pitchSearch = new();
+
+    /// <summary>Set while an aiming flight is flown: it stops once it has passed the target distance.</summary>
+    internal bool stopAtTarget;
+
+    /// <summary>Descent across the line of sight per metre along it of the last step of a flight that ended early; NaN otherwise.</summary>
+    internal double endSlope = double.NaN;
+
+    // A bullet falling nearly straight down is carried on to the target at no more than this slope.
+    private const double MaxEndSlope = 10;
 
     /// <summary>x of the stored <c>chewedKoro</c>, the windage angle the line-of-sight results are turned by, rad.</summary>
     internal float ChewedKoroX => _results.chewedKoro.X;
@@ -188,14 +212,23 @@ public sealed class TarvelBullet : IBullet
         }
     }
 
-    /// <summary>The aiming loop, the worker thread's body: fly, measure the miss, correct the pitch, until inside the window or at the limit.</summary>
+    /// <summary>
+    /// The aiming loop, the worker thread's body: fly to the target, measure the miss, correct the pitch by
+    /// <see cref="PitchSearch"/>, until the miss is within <see cref="PitchSearch.ToleranceRad"/>, the limit
+    /// <see cref="maxIterations"/> is reached or no pitch reaches the target; then the last pitch is flown as far as
+    /// the results need and digested.
+    /// </summary>
     public void DoFireingCalculations()
     {
         try
         {
             iterations = 0;
+            converged = false;
+            _pitchSearch.Reset(currentElevation);
             while (true)
             {
+                // The ground-plane search flies one whole flight; every other aiming flight ends at the target.
+                stopAtTarget = !doGroundState;
                 FireBullet();
                 iterations++;
                 if (_isTerminating)
@@ -203,20 +236,24 @@ public sealed class TarvelBullet : IBullet
                     // A flight cut short is not digested: the previous results stay.
                     break;
                 }
-                double drop = CalcDrop();
-                if (closestDrop == -1 || Math.Abs(drop) < Math.Abs(closestDrop))
+                RecordLastFlight();
+                bool reached = gotTarget;
+                double miss = AimMiss();
+                converged = reached && Math.Abs(miss) <= PitchSearch.ToleranceRad;
+                // A tumble comes with the distance flown, which no pitch changes.
+                bool hopeless = !reached && flightEnd == FlightEnd.Tumbled;
+                double next = lastUsedKoro.y;
+                if (converged || hopeless || iterations >= maxIterations
+                    || !_pitchSearch.TryNext(lastUsedKoro.y, reached, miss, CalcReach(), targetPositionElevationless.x, out next))
                 {
-                    closestDrop = Math.Abs(drop);
-                    closestKoro.x = lastUsedKoro.y;
-                    closestStates = pastStates;
-                    closestTargetState = targetState;
-                }
-                if (Math.Abs(drop) <= targetWindow || iterations >= maxIterations)
-                {
-                    ChewResults(lastUsedKoro);
+                    FlyFinal();
+                    if (!_isTerminating)
+                    {
+                        ChewResults(lastUsedKoro);
+                    }
                     break;
                 }
-                lastUsedKoro = CalcKoro(drop, lastUsedKoro);
+                lastUsedKoro = new Vector3d(lastUsedKoro.x, next, lastUsedKoro.z);
                 QuickInit(currentSetup!, lastUsedKoro);
                 lock (threadLock)
                 {
@@ -233,6 +270,7 @@ public sealed class TarvelBullet : IBullet
         }
         finally
         {
+            stopAtTarget = false;
             isZeroing = false;
             _isCalculating = false;
             lock (threadLock)
@@ -240,6 +278,50 @@ public sealed class TarvelBullet : IBullet
                 _isTerminating = false;
             }
         }
+    }
+
+    /// <summary>
+    /// The miss angle of the last flight at the target, rad, + below. A flight that ended short is carried on to the
+    /// target distance along the direction of its last step (steeper than 45° when it came down through the ground).
+    /// </summary>
+    private double AimMiss()
+    {
+        double target = targetPositionElevationless.x;
+        if (gotTarget)
+        {
+            return targetMiss / target;
+        }
+        double depth = (rotationMatrix * targetState.state12.position).z;
+        double slope = double.IsFinite(endSlope) ? Math.Clamp(endSlope, -MaxEndSlope, MaxEndSlope) : 0;
+        return (depth + Math.Max(0, target - CalcReach()) * slope) / target;
+    }
+
+    /// <summary>How far along the line of sight the last flight got, m.</summary>
+    private double CalcReach() => (rotationMatrix * (targetState.state12.position - startPositionZonly)).x;
+
+    /// <summary>The last flight becomes the chosen one (see the best-flight rule of the results).</summary>
+    private void RecordLastFlight()
+    {
+        closestDrop = Math.Abs(CalcDrop());
+        closestKoro.x = lastUsedKoro.y;
+        closestStates = pastStates;
+        closestTargetState = targetState;
+    }
+
+    /// <summary>
+    /// Flies the aim found once more, as far as the results need, when the aiming flight stopped at the target.
+    /// The same pitch gives the same flight up to there, so the miss and the iteration count stay.
+    /// </summary>
+    private void FlyFinal()
+    {
+        stopAtTarget = false;
+        if (flightEnd != FlightEnd.PassedTarget)
+        {
+            return;
+        }
+        QuickInit(currentSetup!, lastUsedKoro);
+        FireBullet();
+        RecordLastFlight();
     }
 
     /// <summary>

@@ -20,15 +20,16 @@ internal static class TarvelDigest
     public static double PitchChange(TarvelBullet b) => b.closestKoro.x - b.startKoro.y;
 
     /// <summary>
-    /// E: elevation correction at the target, cm/100 m, positive down. At the iteration limit the residual miss z of
-    /// the last flight (m, + below the line of sight) enters as the correction that removes it, −z·100/(D/100).
+    /// E: elevation correction at the target, cm/100 m, positive down. When the aim did not converge the residual miss
+    /// z of the last flight (m, + below the line of sight, at the target distance) enters as the correction that
+    /// removes it, −z·100/(D/100).
     /// </summary>
     public static double ElevationCorrection(TarvelBullet b)
     {
         double e = 0;
-        if (b.iterations >= b.maxIterations)
+        if (!b.converged)
         {
-            double z = (b.rotationMatrix * b.targetState.state12.position).z;
+            double z = double.IsFinite(b.targetMiss) ? b.targetMiss : (b.rotationMatrix * b.targetState.state12.position).z;
             e = -z * 100 / (TargetDistance(b) / 100);
         }
         return e + PitchChange(b) / -0.0001;
@@ -48,8 +49,8 @@ internal static class TarvelDigest
     public static Vector3 TargetPos(TarvelBullet b) => new((float)LateralMiss(b), (float)ElevationCorrection(b), 0);
 
     /// <summary>
-    /// The kept step states turned by the shooting angle and then the windage angle: (along, up, right), m.
-    /// Unless <paramref name="correctHeight"/>, the muzzle offset is added back (line-of-sight form).
+    /// The kept step states turned by the shooting angle and then the windage angle: (along, up, right), m, from the
+    /// sight, or from the muzzle with <paramref name="correctHeight"/> (bore-line form).
     /// </summary>
     public static List<Vector3> Trajectory(TarvelBullet b, double shootingAngle, double windageAngle, bool correctHeight)
     {
@@ -64,11 +65,7 @@ internal static class TarvelDigest
                 {
                     continue;
                 }
-                Vector3d v = r2 * (r1 * Relative(b, s));
-                if (!correctHeight)
-                {
-                    v += b.startPosition;
-                }
+                Vector3d v = r2 * (r1 * (correctHeight ? Relative(b, s) : s.state12.position));
                 points.Add(new Vector3((float)v.x, (float)-v.z, (float)v.y));
             }
         }
@@ -124,7 +121,7 @@ internal static class TarvelDigest
                 return rows;
             }
             LBState s0 = b.pastStates[0];
-            Vector3d first = isLos ? s0.state12.position : Relative(b, s0);
+            Vector3d first = isLos ? LineOfSight(b, s0.state12.position) : Relative(b, s0);
             rows.Add(new Vector3(0, (float)-first.z, (float)first.y));
             int j = 0;
             foreach (LBState s in b.pastStates)
@@ -139,7 +136,7 @@ internal static class TarvelDigest
                 }
                 bool last = rows.Count == 6;
                 Vector3d p = last ? b.targetState.state12.position : s.state12.position;
-                Vector3d v = isLos ? LineOfSight(b, p - b.startPosition) + b.startPosition : BoreLine(b, p - b.startPosition);
+                Vector3d v = isLos ? LineOfSight(b, p) : BoreLine(b, p - b.startPosition);
                 double label = last ? b.targetState.state12.position.x : b.specialDistances[j];
                 rows.Add(new Vector3((float)label, (float)-v.z, (float)v.y));
                 j++;

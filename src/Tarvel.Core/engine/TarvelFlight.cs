@@ -24,7 +24,15 @@ internal static class TarvelFlight
         double halfGeeWindow = b.currentSetup.geeWindow * 0.5;
         double lastSpecial = b.specialDistances[SpecialCount - 1];
         bool moveTarget = !b.doFlightData && b.useMovingTarget;
+        bool endsEarly = !b.doGroundState;
+        double maxTime = FlightLimits.MaxFlightSeconds(GoalDistance(b, lastSpecial));
+        // Depth of the muzzle below the line of sight: rz + muzzleDepth is the depth of the bullet below it.
+        double muzzleDepth = (b.rotationMatrix * b.startPositionZonly).z;
+        double lastDist = 0, lastRz = 0;
         b.gotTarget = false;
+        b.targetMiss = double.NaN;
+        b.flightEnd = FlightEnd.Completed;
+        b.endSlope = double.NaN;
 
         List<LBState> kept = b.pastStates;
         kept.Clear();
@@ -59,6 +67,7 @@ internal static class TarvelFlight
             bool keep = false;
             if (TarvelBullet.CheckNaNs(s))
             {
+                b.flightEnd = FlightEnd.NotFinite;
                 break;
             }
 
@@ -87,9 +96,13 @@ internal static class TarvelFlight
             }
             if (!sightInSeen && dist > sightInRange)
             {
-                s.recordType |= RecordType.SIGHTIN;
-                keep = true;
                 sightInSeen = true;
+                // A table flown on past its end to reach the target gets no rows out there.
+                if (!b.doFlightData || dist <= recordEnd)
+                {
+                    s.recordType |= RecordType.SIGHTIN;
+                    keep = true;
+                }
             }
             if (!subsonicSeen && dist <= recordEnd && s.envPropes.mach < 1)
             {
@@ -116,14 +129,18 @@ internal static class TarvelFlight
             {
                 b.targetState = s;
                 b.gotTarget = true;
+                b.targetMiss = muzzleDepth + Crossing(lastDist, lastRz, dist, rz, b.targetPositionElevationless.x);
                 keep = true;
             }
             if (!pastTarget)
             {
                 if (dist > b.recordTarget)
                 {
-                    s.recordType |= RecordType.TARGET;
-                    keep = true;
+                    if (!b.doFlightData || dist <= recordEnd)
+                    {
+                        s.recordType |= RecordType.TARGET;
+                        keep = true;
+                    }
                     pastTarget = true;
                 }
                 else if (-rz > bestHeight)
@@ -146,19 +163,24 @@ internal static class TarvelFlight
                     break;
                 }
             }
-            if (keep)
+            // The state that ends a flight is kept, so the results show where and how it ended.
+            bool endsHere = endsEarly && EndsHere(b, s, dist - lastDist, rz - lastRz, rz + muzzleDepth, maxTime);
+            if (keep || endsHere)
             {
                 s.stability = BallisticMath.CalcStabilityF(s, b.bulletProperties);
                 kept.Add(s);
             }
-            if (groundFound || StopsHere(b, dist, rz, recordEnd, halfGeeWindow, lastSpecial))
+            if (groundFound || endsHere || StopsHere(b, dist, rz, recordEnd, halfGeeWindow, lastSpecial))
             {
                 break;
             }
             if (b.IsTerminationRequested)
             {
+                b.flightEnd = FlightEnd.Terminated;
                 break;
             }
+            lastDist = dist;
+            lastRz = rz;
         }
 
         if (!b.gotTarget)
@@ -194,9 +216,16 @@ internal static class TarvelFlight
         {
             return false;
         }
+        if (b.stopAtTarget && b.gotTarget)
+        {
+            // An aiming flight needs only the miss at the target; the flight that is digested goes on.
+            b.flightEnd = FlightEnd.PassedTarget;
+            return true;
+        }
         if (b.doFlightData)
         {
-            return dist > recordEnd + 0.1;
+            // A table aimed beyond its end flies on to the target, so its heights are measured from that aim.
+            return dist > recordEnd + 0.1 && b.gotTarget;
         }
         if (dist <= b.targetPositionElevationless.x)
         {
@@ -204,4 +233,33 @@ internal static class TarvelFlight
         }
         return b.isGeeBullet ? rz > halfGeeWindow : dist > lastSpecial;
     }
+
+    /// <summary>The rules that end a flight which cannot go on: ground, tumble, stall and the time limit.</summary>
+    private static bool EndsHere(TarvelBullet b, in LBState s, double alongStep, double downStep, double depth, double maxTime)
+    {
+        FlightEnd end = FlightLimits.IsInGround(depth, b.averageHeight, alongStep, downStep) ? FlightEnd.Ground
+            : FlightLimits.IsTumbling(s) ? FlightEnd.Tumbled
+            : s.envPropes.speed < FlightLimits.MinimumSpeedMps ? FlightEnd.Stalled
+            : s.time > maxTime ? FlightEnd.TimeLimit
+            : FlightEnd.Completed;
+        b.flightEnd = end;
+        if (end == FlightEnd.Completed)
+        {
+            return false;
+        }
+        b.endSlope = alongStep > 0 ? downStep / alongStep : double.PositiveInfinity * Math.Sign(downStep);
+        return true;
+    }
+
+    /// <summary>How far along the line of sight the flight has to go, m: the target, and the table's end or the last special distance.</summary>
+    private static double GoalDistance(TarvelBullet b, double lastSpecial)
+    {
+        double target = b.targetPositionElevationless.x;
+        double beyond = b.doFlightData ? b.recordEnd : b.isGeeBullet ? target : lastSpecial;
+        return Math.Max(target, beyond);
+    }
+
+    /// <summary>The offset across the line of sight where the line from (d0, z0) to (d1, z1) crosses distance <paramref name="at"/>.</summary>
+    private static double Crossing(double d0, double z0, double d1, double z1, double at) =>
+        d1 > d0 ? z0 + (z1 - z0) * (at - d0) / (d1 - d0) : z1;
 }

@@ -36,7 +36,7 @@ internal static class TarvelFlightRows
                 }
                 Vector3d rel = TarvelDigest.Relative(b, s);
                 double d = TarvelDigest.BoreLine(b, rel).z;
-                Vector3d f = TarvelDigest.LineOfSight(b, rel) + b.startPosition;
+                Vector3d f = TarvelDigest.LineOfSight(b, s.state12.position);
                 float a = 0, w = 0;
                 if (s.time != 0)
                 {
@@ -49,7 +49,68 @@ internal static class TarvelFlightRows
                 rows.Add(Row(b, s, setup, units, f, d, a, w));
             }
         }
+        if (EndedEarly(b.flightEnd))
+        {
+            AddUnreached(b, units, rows);
+        }
         return rows;
+    }
+
+    /// <summary>True for a flight that ended before it got where it was asked to fly.</summary>
+    public static bool EndedEarly(FlightEnd end) =>
+        end is FlightEnd.Ground or FlightEnd.Tumbled or FlightEnd.Stalled or FlightEnd.TimeLimit or FlightEnd.NotFinite;
+
+    /// <summary>
+    /// One row per table distance the flight did not get to, with its range and no values (NaN): the bullet has no
+    /// trajectory there, which the table shows as no numbers rather than as the last, runaway states.
+    /// </summary>
+    private static void AddUnreached(TarvelBullet b, TableUnits units, List<FlightData> rows)
+    {
+        double step = b.recordStep;
+        if (!(step > 0))
+        {
+            return;
+        }
+        double reached = TarvelDigest.Distance(b, b.currentState);
+        if (!double.IsFinite(reached))
+        {
+            // The state that broke off is not finite: the flight got as far as the last state it kept.
+            reached = b.pastStates.Count > 0 ? TarvelDigest.Distance(b, b.pastStates[^1]) : b.recordStart;
+        }
+        // The first table distance beyond the last state reached, then every step up to the table's end.
+        long k = reached < b.recordStart ? 0 : (long)Math.Floor((reached - b.recordStart) / step) + 1;
+        for (double at = b.recordStart + k * step; at <= b.recordEnd + 1e-9; at = b.recordStart + ++k * step)
+        {
+            rows.Add(Unreached(at, units));
+        }
+    }
+
+    private static FlightData Unreached(double rangeM, TableUnits units)
+    {
+        var row = new FlightData
+        {
+            range = UnitConverter.ConvertFromMetric((float)rangeM, units.Distance),
+            time = double.NaN,
+            elevationTotal = double.NaN,
+            elevation = double.NaN,
+            elevationMrad = double.NaN,
+            elevationMOA = double.NaN,
+            elevationClicks = double.NaN,
+            windageTotal = double.NaN,
+            windage = double.NaN,
+            windageMrad = double.NaN,
+            windageMOA = double.NaN,
+            windageClicks = double.NaN,
+            velocity = double.NaN,
+            energy = double.NaN,
+            angleOfImpact = double.NaN,
+            sg = double.NaN,
+            sd = double.NaN,
+            drop = double.NaN,
+            recordType = RecordType.STEP,
+        };
+        row.fdHelper = row.ToColumns();
+        return row;
     }
 
     private static FlightData Row(TarvelBullet b, in LBState s, BallisticSetup setup, TableUnits units, Vector3d f, double d, float a, float w)

@@ -133,7 +133,8 @@ internal static class TarvelSetUp
         Vector3d angularVelocity = spinDriftCoeff == 1 ? new Vector3d(spin, 0, 0) : new Vector3d(-spin * spinDriftCoeff, 0, 0);
         Vector3d euler = BallisticMath.CalcEuler(koro, 0, velocity);
         b.fireingAngles = koro;
-        var position = new Vector3d(0, 0, -startAltitude);
+        // The bore sits the sight height below the sight, square to the line of sight of the shooting angle.
+        var position = -startAltitude * new Vector3d(Math.Sin(elevation), 0, Math.Cos(elevation));
         b.startPosition = b.startPositionZonly = position;
         b.currentState.time = 0;
         b.currentState.state12 = new State12(velocity, angularVelocity, euler, position);

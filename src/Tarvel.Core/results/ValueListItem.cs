@@ -53,7 +53,9 @@ public sealed class ValueListItem : AbstractListItem
         {
             ListSprite sprite = highlight ?? row.spriteStorage.Alternating(i);
             bool hasValue = i < fd.Length;
-            row.cells[i].Set(true, hasValue ? TableText.Number(fd[i]) : "", sprite,
+            // A distance the flight did not get to has no values: dashes, as on the click display.
+            string text = !hasValue ? "" : double.IsFinite(fd[i]) ? TableText.Number(fd[i]) : Calc.ClickAxisDisplay.NoValueText;
+            row.cells[i].Set(true, text, sprite,
                 hasValue ? ListCell.WhiteAt(1) : ListCell.WhiteAt(0.3f), scroller.fullColor, CellAlignment.Center);
         }
     }

@@ -26,6 +26,26 @@ public sealed class CalculationManagerViewTests
         Assert.Equal("", c.Driver.MainClicks.ElevationMradText);
     }
 
+    /// <summary>A correction whose aim did not converge is marked on every panel; a converged one and an out-of-range shot are not.</summary>
+    [Fact]
+    public void UpdateClicks_AimNotConverged_MarksThePanelsUntilAConvergedResult()
+    {
+        using var c = new DriverContext(localize: k => "<" + k + ">");
+        c.Driver.Start();
+        ClickViewState[] panels = [c.Driver.MainClicks, c.Driver.LargeClicks, c.Driver.ReticleClicks];
+
+        c.Driver.UpdateClicks(new Vector2(3, 25), converged: false);
+        Assert.All(panels, p => Assert.Equal("<NOT_CONVERGED>", p.AimNote));
+        Assert.Equal("25", c.Driver.LargeClicks.ElevationClicksText.TrimStart('-'));
+
+        c.Driver.UpdateClicks(new Vector2(3, 25));
+        Assert.All(panels, p => Assert.Equal("", p.AimNote));
+
+        c.Driver.UpdateClicks(new Vector2(3, 25), converged: false);
+        c.Driver.ShowOutOfRange();
+        Assert.All(panels, p => Assert.Equal("", p.AimNote));
+    }
+
     [Theory]
     [InlineData("en-US")]
     [InlineData("de-DE")]

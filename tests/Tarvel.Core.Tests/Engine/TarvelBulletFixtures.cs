@@ -21,8 +21,29 @@ internal static class TarvelBulletFixtures
         return JsonSerializer.Deserialize<List<BulletData>>(stream, JsonFormat.Options)!.Single(b => b.bulletId == "sierra168");
     });
 
+    private static readonly Lazy<BulletData> M855 = new(() =>
+    {
+        using Stream stream = typeof(BulletData).Assembly.GetManifestResourceStream("defaultBullets")
+            ?? throw new InvalidOperationException("no packaged defaultBullets");
+        return JsonSerializer.Deserialize<List<BulletData>>(stream, JsonFormat.Options)!.Single(b => b.bulletId == "m855");
+    });
+
     /// <summary>The packaged .308 168 gr bullet record (shared; tests never change it).</summary>
     public static BulletData Bullet168 => Sierra168.Value;
+
+    /// <summary>
+    /// <see cref="Setup"/> with the packaged 5.56 mm M855 bullet at its 922 m/s in a 7 in twist: a bullet that stays
+    /// stable far out and whose longest reach lies between 2800 and 3000 m.
+    /// </summary>
+    public static BallisticSetup SetupM855(float distance)
+    {
+        BallisticSetup setup = Setup(v0: M855.Value.v0, distance: distance);
+        setup.name = "test M855";
+        setup.bulletData = M855.Value;
+        setup.riflingTwist = 7 * 0.0254;
+        setup.riflingTwistInch = 7;
+        return setup;
+    }
 
     /// <summary>
     /// A setup of the 168 gr bullet at <paramref name="v0"/> m/s, 12 in twist, 4.5 cm sight height, zero at 100 m in

@@ -8,7 +8,8 @@ namespace Tarvel.App.Views.Calculator;
 /// <summary>
 /// The click display of the calculator: elevation and windage side by side from the driver's large click panel,
 /// and the calculating dots while slot 0 computes. A result out of range shows dashes and the localized word, with no
-/// arrow. Report ids: "clicks.dots", "clicks.outOfRange" ("1" or "0").
+/// arrow; a correction whose aim did not converge has the localized mark under it. Report ids: "clicks.dots",
+/// "clicks.outOfRange" ("1" or "0"), "clicks.aimNote".
 /// </summary>
 internal sealed class ClickDisplayView : Grid
 {
@@ -52,7 +53,7 @@ internal sealed class ClickDisplayView : Grid
         _windage.Show(c.WindageClicksText, c.WindageWord,
             noWindageArrow ? ArrowDirection.None : c.WindageArrowMirrored ? ArrowDirection.Right : ArrowDirection.Left,
             c.WindageMradText, c.WindageMoaText);
-        string dots = _driver.IsBusy(0) ? localize("CALCULATING") + _driver.dotStr : "";
+        string dots = _driver.IsBusy(0) ? localize("CALCULATING") + _driver.dotStr : c.AimNote;
         if (_dots.Text != dots)
         {
             _dots.Text = dots;
@@ -65,5 +66,6 @@ internal sealed class ClickDisplayView : Grid
         _windage.CollectTexts(texts);
         texts["clicks.dots"] = _dots.Text ?? "";
         texts["clicks.outOfRange"] = _driver.LargeClicks.IsOutOfRange ? "1" : "0";
+        texts["clicks.aimNote"] = _driver.LargeClicks.AimNote;
     }
 }
