@@ -35,7 +35,10 @@ internal sealed class ShotSolution
     /// <summary>Display units of the settings.</summary>
     public TableUnits Units { get; }
 
-    public ClickDisplay Display => ClickDisplay.Create(Solver.GetClicks(), Setup);
+    /// <summary>The corrections as the calculator shows them; dashes when the shot is out of range, as in the window.</summary>
+    public ClickDisplay Display => IsOutOfRange
+        ? ClickDisplay.OutOfRange(static _ => "Out of range")
+        : ClickDisplay.Create(Solver.GetClicks(), Setup);
 
     /// <summary>True when the shot has no firing solution: the flight ended before the target or the bullet tumbled on the way, as the calculator judges it.</summary>
     public bool IsOutOfRange => SolverResultRange.IsOutOfRange(Solver);

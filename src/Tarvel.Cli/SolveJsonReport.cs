@@ -23,7 +23,8 @@ internal static class SolveJsonReport
             json.WriteStartObject();
             json.WriteBoolean("outOfRange", solution.IsOutOfRange);
             json.WriteBoolean("converged", solution.IsConverged);
-            Vector3 clicks = solver.GetClicks();
+            // A shot out of range has no firing solution: no click numbers, as in the window.
+            Vector3 clicks = solution.IsOutOfRange ? new Vector3(float.NaN) : solver.GetClicks();
             json.WriteStartObject("clicks");
             WriteNumber(json, "x", clicks.X);
             WriteNumber(json, "y", clicks.Y);

@@ -23,7 +23,7 @@ internal static class SolveTextReport
         output.WriteLine();
         if (solution.IsOutOfRange)
         {
-            output.WriteLine("Out of range: the bullet does not reach the target in stable flight; the numbers below are no firing solution.");
+            output.WriteLine("Out of range: the bullet does not reach the target in stable flight; there is no firing solution.");
             output.WriteLine();
         }
         else if (!solution.IsConverged)

@@ -27,6 +27,8 @@ public class OutputTextTests : IDisposable
         using JsonDocument document = JsonDocument.Parse(json.Stdout);
         Assert.True(document.RootElement.GetProperty("outOfRange").GetBoolean());
         Assert.Equal(JsonValueKind.Null, document.RootElement.GetProperty("elevation").GetProperty("mrad").ValueKind);
+        Assert.Equal(JsonValueKind.Null, document.RootElement.GetProperty("clicks").GetProperty("y").ValueKind);
+        Assert.Contains("Out of range", elevation, StringComparison.Ordinal);
     }
 
     [Fact]
