@@ -6,7 +6,7 @@ namespace Tarvel.Core.Results;
 /// <summary>
 /// The comma-separated text of a trajectory table: a title, the header of all 18 columns, one line per item as
 /// shown (rows with all 18 values and their highlight names, then the legend, summary and filler lines). Lines end
-/// with a line feed alone; numbers are written as on the page ('.' as separator, no trailing zeros).
+/// with a line feed alone; numbers are written as on the page ('.' as separator, no trailing zeros); a value the flight never reached is an empty field.
 /// </summary>
 public static class TrajectoryTableCsv
 {
@@ -73,7 +73,13 @@ public static class TrajectoryTableCsv
     {
         foreach (double value in row.ToColumns())
         {
-            text.Append(TableText.Number(value)).Append(", ");
+            // A row past the end of the flight has its range and no values: an empty field, never "NaN".
+            if (double.IsFinite(value))
+            {
+                text.Append(TableText.Number(value));
+            }
+
+            text.Append(", ");
         }
 
         AppendIf(text, row.recordType, RecordType.HIGHEST, localize("MAX_ORD"));

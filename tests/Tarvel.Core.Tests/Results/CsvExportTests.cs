@@ -11,9 +11,9 @@ public class CsvExportTests
         "WINDAGE LOS (cm), WINDAGE (cm/100m), WINDAGE mrad, WINDAGE MOA, WINDAGE Clicks (mrad), VELOCITY (m/s), ENERGY (J), " +
         "TIME_OF_FLIGHT (TOF) (sec), ANGLE_OF_IMPACT (AOI) (deg), Sg, Sd, DROP TOTAL (cm), Extra\n";
 
-    // The five fixture rows rounded by hand (halves to even, NaN kept, -0 written as 0), farthest range first.
+    // The five fixture rows rounded by hand (halves to even, a value that is not a number left empty, -0 written as 0), farthest range first.
     private const string Rows =
-        "125, -5.5, -4.4, -0.44, -1.51, -3, 2, 1.6, 0.16, 0.55, 0, 340, 631, 0.16, -0.2, NaN, NaN, -12.25,  SUBSONIC\n" +
+        "125, -5.5, -4.4, -0.44, -1.51, -3, 2, 1.6, 0.16, 0.55, 0, 340, 631, 0.16, -0.2, , , -12.25,  SUBSONIC\n" +
         "100, 0, -3.5, -0.35, -1.2, -2, 1.25, 0, 0, 0, 0, 720, 2800, 0.126, -0.123, 1.8, 2.9, 0,  SIGHT-IN_RANGE SHOOTING_RANGE\n" +
         "50, 3.33, 6.67, 0.67, 2.29, 1, 0, 0, 0, 0, 0, 760, 3100, 0.0625, 0, 1.7, 2.8, 9.1,  MAX_ORD\n" +
         "25, 1, 4.12, 0.41, 1.42, 0, -0.26, -1.02, -0.1, -0.35, -2, 780, 3300, 0.03123, 0.234, 1.6, 2.7, 3.2, \n" +
