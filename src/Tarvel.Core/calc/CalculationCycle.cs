@@ -184,16 +184,29 @@ internal sealed class CalculationCycle(CalculationManager driver)
             return; // a cartridge comparison lives only in its slot
         }
 
-        List<BallisticSetup> list = driver.BulletManager.ballisticSetups;
-        if ((uint)s.Index < (uint)list.Count)
+        // The entry is found by identity: deletions may have moved it since the zeroing began.
+        BulletManager library = driver.BulletManager;
+        int at = library.IndexOfSetup(s);
+        if (at < 0)
         {
-            list[s.Index] = s;
-            driver.BulletManager.StoreSetups();
+            AppLog.Write($"Zeroing of \"{s.name}\" kept in its slot: the setup is not in the setup list.");
+            return;
         }
-        else
+
+        BallisticSetup entry = library.ballisticSetups[at];
+        if (!ReferenceEquals(entry, s))
         {
-            AppLog.Write($"Zeroing of \"{s.name}\" kept in its slot: position {s.Index} is not in the setup list.");
+            if (!entry.IsSameVersion(s))
+            {
+                AppLog.Write($"Zeroing of \"{s.name}\" kept in its slot: the setup was saved with other data since.");
+                return;
+            }
+
+            s.Index = at;
+            library.ballisticSetups[at] = s;
         }
+
+        library.StoreSetups();
     }
 
     private void PointBlank(int slot, BallisticSetup s)

@@ -374,6 +374,13 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         PopulateDropdowns();
     }
 
+    /// <summary>
+    /// <paramref name="removed"/> left the setup list: comparison slots that hold it or a copy of it become empty (their
+    /// dropdowns show "None"), so no late zeroing of theirs is stored. Slot 0 is left to the caller, which makes
+    /// another setup current.
+    /// </summary>
+    public void OnSetupRemoved(BallisticSetup removed) => _slots.ReleaseRemoved(removed);
+
     /// <summary>The slot-0 dropdowns only display the current setup: does nothing.</summary>
     public void UpdateDropdowns1(int value)
     {

@@ -53,6 +53,12 @@ public sealed class BulletManager
     public readonly Notification<BallisticSetup?> OnSetupsUpdated = new();
 
     /// <summary>
+    /// Raised with a setup just removed from the list, before <see cref="OnSetupsUpdated"/>: whoever holds it or a copy
+    /// of it (a comparison slot, the editor's working copy) lets go, so that nothing is saved or zeroed into its place.
+    /// </summary>
+    public readonly Notification<BallisticSetup> OnSetupRemoved = new();
+
+    /// <summary>
     /// A manager over <paramref name="dataDirectory"/> with empty lists; nothing is read or sent until
     /// <see cref="Start"/>. <paramref name="localNow"/> gives the local date of a download (default: the system clock).
     /// </summary>
@@ -265,21 +271,78 @@ public sealed class BulletManager
         return stored;
     }
 
-    /// <summary>Appends <paramref name="setup"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store.</summary>
+    /// <summary>
+    /// Appends <paramref name="setup"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store. A copy of a
+    /// listed setup becomes a setup of its own (<see cref="BallisticSetup.BecomeNewSetup"/>): an entry that shared
+    /// the identity of another would receive the other's saves and zeroings.
+    /// </summary>
     public void AddSetup(BallisticSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
+        if (ballisticSetups.Exists(setup.IsSameSetup))
+        {
+            setup.BecomeNewSetup();
+        }
+
         ballisticSetups.Add(setup);
         IndexSetups();
         OnSetupsUpdated.Raise(null);
     }
 
-    /// <summary>Removes the setup at <paramref name="index"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store.</summary>
+    /// <summary>
+    /// Removes the setup at <paramref name="index"/>, renumbers, raises <see cref="OnSetupRemoved"/> and
+    /// <see cref="OnSetupsUpdated"/>. Does not store.
+    /// </summary>
     public void RemoveSetupAt(int index)
     {
+        BallisticSetup removed = ballisticSetups[index];
         ballisticSetups.RemoveAt(index);
         IndexSetups();
+        OnSetupRemoved.Raise(removed);
         OnSetupsUpdated.Raise(null);
+    }
+
+    /// <summary>Removes the entry <paramref name="setup"/> stands for (itself or a copy of it) as <see cref="RemoveSetupAt"/> does; false when the list holds none.</summary>
+    public bool RemoveSetup(BallisticSetup setup)
+    {
+        int at = IndexOfSetup(setup);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        RemoveSetupAt(at);
+        return true;
+    }
+
+    /// <summary>
+    /// The position of the entry <paramref name="setup"/> stands for: the object itself or the entry with its
+    /// <see cref="BallisticSetup.Identity"/>, whatever its <c>Index</c> says; −1 when the list holds none.
+    /// </summary>
+    public int IndexOfSetup(BallisticSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        int at = ballisticSetups.IndexOf(setup);
+        return at >= 0 ? at : ballisticSetups.FindIndex(setup.IsSameSetup);
+    }
+
+    /// <summary>
+    /// A saved edit: <paramref name="setup"/> becomes a new version of its setup and replaces that setup's entry
+    /// (found by <see cref="IndexOfSetup"/>), or is appended by <see cref="AddSetup"/> when the list holds none.
+    /// Does not store.
+    /// </summary>
+    public void SaveSetup(BallisticSetup setup)
+    {
+        int at = IndexOfSetup(setup);
+        setup.StartNewVersion();
+        if (at < 0)
+        {
+            AddSetup(setup);
+            return;
+        }
+
+        setup.Index = at;
+        ballisticSetups[at] = setup;
     }
 
     /// <summary>Developer operation: forgets "BulletDate" and downloads the whole table.</summary>
