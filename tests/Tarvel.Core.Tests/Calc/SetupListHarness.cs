@@ -9,7 +9,7 @@ using Tarvel.Core.Widgets;
 namespace Tarvel.Core.Tests.Calc;
 
 /// <summary>
-/// The setup list's owners wired as the app wires them: the library with the preset setups in a fresh data folder,
+/// The setup list's owners wired as the app wires them: the library with the preset setups (all made TARVEL) in a fresh data folder,
 /// the calculation driver (fake solvers whose calculations take two polling cycles, so a zeroing can end after the
 /// user has moved on), the setup editor through its live-preview link, and the side bar with its row actions and
 /// pop-up. Every user action answers its pop-up with Ok.
@@ -22,6 +22,13 @@ internal sealed class SetupListHarness : IDisposable
     public SetupListHarness()
     {
         _context.ConfigureFake = fake => fake.BusyPolls = 2;
+        // Every preset made a six-degree-of-freedom setup, so that each can be a comparison.
+        foreach (BallisticSetup preset in Setups)
+        {
+            preset.bulletType = BulletType.TARVEL;
+        }
+
+        _context.Library.StoreSetups();
         _context.StartAndEnableFiring();
         var cards = new SetupKindCards(Row(ShellFixture.UpperLayout), Row(ShellFixture.LowerLayout), _context.Settings);
         Editor = new SetupManager(_context.Library, _context.Reticles, new CalculationManagerEditorDriver(_context.Driver), Popup,

@@ -22,8 +22,8 @@ public sealed class SetupListModelTests
             (2, Gen.Const(SetupListAction.Cancel)),
             (3, Gen.Const(SetupListAction.DeleteRow)),
             (1, Gen.Const(SetupListAction.EditorDelete)),
-            (2, Gen.Const(SetupListAction.CompareSlot1)),
-            (2, Gen.Const(SetupListAction.CompareSlot2)),
+            (3, Gen.Const(SetupListAction.CompareSlot1)),
+            (3, Gen.Const(SetupListAction.CompareSlot2)),
             (4, Gen.Const(SetupListAction.Cycles))),
         Gen.Int[0, 6],
         (action, row) => new SetupListStep(action, row));
