@@ -32,6 +32,7 @@ public sealed class BulletManager
     private readonly FrameLoop _frameLoop;
     private readonly AppConfig _config;
     private readonly Func<DateTime> _localNow;
+    private readonly UnknownStoredSetups _unknownSetups = new();
     // True while the library in memory is what "/bullets.json" holds; when not, the next request asks for the
     // whole table whatever "BulletDate" says.
     private bool _libraryStored;
@@ -159,10 +160,13 @@ public sealed class BulletManager
         }
     }
 
-    /// <summary>Replaces the setups with the content of "/setups.json" when it exists and can be read; renumbers them.</summary>
+    /// <summary>
+    /// Replaces the setups with the content of "/setups.json" when it exists and can be read; renumbers them. Stored
+    /// setups of a bullet type this version does not know are not listed, but kept and written back by every store.
+    /// </summary>
     public void RetrieveSetups()
     {
-        List<BallisticSetup>? stored = StoredJsonList.Read(_dataDirectory.PathOf(SetupsFileName), SetupJson.ReadList);
+        List<BallisticSetup>? stored = StoredJsonList.Read(_dataDirectory.PathOf(SetupsFileName), _unknownSetups.Read);
         if (stored != null)
         {
             ballisticSetups = stored;
@@ -260,8 +264,13 @@ public sealed class BulletManager
             $"Bullet library updated: {accepted.Count} of {records.Count} records accepted.");
     }
 
-    /// <summary>Writes "/setups.json" from <see cref="ballisticSetups"/>, whole. False when the write failed (logged).</summary>
-    public bool StoreSetups() => JsonStore.Write(_dataDirectory.PathOf(SetupsFileName), ballisticSetups);
+    /// <summary>
+    /// Writes "/setups.json" from <see cref="ballisticSetups"/>, whole, with the unlisted setups of unknown bullet types
+    /// at their places as they were read. False when the write failed (logged).
+    /// </summary>
+    public bool StoreSetups() => _unknownSetups.Count == 0
+        ? JsonStore.Write(_dataDirectory.PathOf(SetupsFileName), ballisticSetups)
+        : JsonStore.Write(_dataDirectory.PathOf(SetupsFileName), _unknownSetups.Merge(ballisticSetups));
 
     /// <summary>Writes "/bullets.json" from <see cref="tarvelBullets"/>, whole. False when the write failed (logged).</summary>
     public bool StoreBullets()
