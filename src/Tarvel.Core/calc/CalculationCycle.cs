@@ -35,11 +35,10 @@ internal sealed class CalculationCycle(CalculationManager driver)
         {
             if (driver.setups[i] is { } setup)
             {
-                VisitGuarded(i, setup, () =>
+                if (VisitGuarded(i, setup, () => Main(i, setup), isMain: true))
                 {
-                    Main(i, setup);
-                    PointBlank(i, setup);
-                });
+                    VisitGuarded(i, setup, () => PointBlank(i, setup), isMain: false);
+                }
             }
             else
             {
@@ -72,16 +71,18 @@ internal sealed class CalculationCycle(CalculationManager driver)
                 {
                     Collect(i, s, solver);
                     SolverThreads.TryJoinFinished(solver);
-                });
+                }, isMain: true);
             }
         }
     }
 
-    private void VisitGuarded(int slot, BallisticSetup setup, Action visit)
+    // False when the visit failed; a failed main calculation of slot 0 is shown on the click panels.
+    private bool VisitGuarded(int slot, BallisticSetup setup, Action visit, bool isMain)
     {
         try
         {
             visit();
+            return true;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException or NotSupportedException)
         {
@@ -93,6 +94,15 @@ internal sealed class CalculationCycle(CalculationManager driver)
             string message = $"Calculation of \"{setup.name}\" (slot {slot}) failed: {e.Message}";
             AppLog.Write(message);
             DebugingMessageLog.Log(message);
+            if (slot == 0 && isMain)
+            {
+                // Without this the panels would keep the last clicks (or 0 at start) as if they were this setup's.
+                driver.ShowCalculationFailed();
+                driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
+                _targetMovementX = 0;
+            }
+
+            return false;
         }
     }
 

@@ -337,6 +337,9 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>The localized out-of-range text (<see cref="ClickDisplay.OutOfRangeKey"/>).</summary>
     public string OutOfRangeText => Localize(ClickDisplay.OutOfRangeKey);
 
+    /// <summary>The localized text of a failed calculation (<see cref="ClickDisplay.CalculationFailedKey"/>).</summary>
+    public string CalculationFailedText => Localize(ClickDisplay.CalculationFailedKey);
+
     /// <summary>True while slot <paramref name="slot"/>'s busy indicator is shown.</summary>
     public bool IsBusy(int slot) => Dropdowns[slot].IsBusy;
 
@@ -348,6 +351,9 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
 
     /// <summary>Shows on the three click panels that slot 0's shot has no firing solution.</summary>
     public void ShowOutOfRange() => _clicks.ShowOutOfRange(setups[0]);
+
+    /// <summary>Shows on the three click panels that slot 0's calculation failed (the solver refused the setup; logged).</summary>
+    public void ShowCalculationFailed() => _clicks.ShowFailed(setups[0]);
 
     /// <summary>Advances the calculating dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>
     public void UpdateClicksCalculating() => _clicks.ShowCalculating();
