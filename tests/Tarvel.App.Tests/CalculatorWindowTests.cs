@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 
@@ -102,6 +103,35 @@ public sealed class CalculatorWindowTests
         Assert.Equal("1: Out of range", shown.Texts["seven.Velocity7.note"]);
         Assert.DoesNotContain(shown.Texts, kv => kv.Value.Contains("NaN", StringComparison.OrdinalIgnoreCase));
         AssertScreenshotNotBlank(app, "calculator-out-of-range.png");
+    }
+
+    [SkippableFact]
+    public void StoredSetupWithABrokenDragTable_ShowsCalculationFailed()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        string workDir = Path.Combine(Path.GetTempPath(), "tarvel-app-tests", $"{nameof(StoredSetupWithABrokenDragTable_ShowsCalculationFailed)}-{Environment.ProcessId}");
+        if (Directory.Exists(workDir))
+        {
+            Directory.Delete(workDir, recursive: true);
+        }
+
+        // The TARVEL preset with a drag table of one Mach row, which the solver refuses.
+        List<BallisticSetup> setups = PackagedLibrary.PresetSetups();
+        setups[CalculatorExpectation.TarvelPreset].bulletData!.lTable.Ma = [1.0];
+        Directory.CreateDirectory(Path.Combine(workDir, "data"));
+        File.WriteAllText(Path.Combine(workDir, "data", "setups.json"), SetupJson.WriteList(setups));
+        new FilePreferences(Path.Combine(workDir, "data", "preferences.json")).SetInt(CalculationManager.LastSetupIndexKey, CalculatorExpectation.TarvelPreset);
+        using AppWindow app = AppWindow.Start(_display.Name!, workDir);
+
+        ShownReport shown = app.WaitForReport(r => r.Texts.TryGetValue("clicks.failed", out string? failed) && failed == "1" && r.Value("slot0.busy") == 0,
+            TimeSpan.FromSeconds(30), "the failed calculation on the click display");
+
+        Assert.Equal("Calculation failed", shown.Texts["elevation.word"]);
+        Assert.Equal("Calculation failed", shown.Texts["windage.word"]);
+        Assert.Equal(ClickAxisDisplay.NoValueText, shown.Texts["elevation.clicks"]);
+        Assert.Equal("None", shown.Texts["elevation.arrow"]);
+        Assert.Equal("0", shown.Texts["clicks.outOfRange"]);
+        AssertScreenshotNotBlank(app, "calculator-calculation-failed.png");
     }
 
     [SkippableFact]

@@ -10,8 +10,25 @@ namespace Tarvel.Core.Calc;
 /// </summary>
 public sealed class BallisticSetup
 {
+    private static long _lastStamp;
+
     [JsonIgnore]
     public int index;
+
+    /// <summary>
+    /// Which of the user's setups this object stands for while the app runs; never stored. Copies keep it, so a
+    /// working copy or a comparison finds its setup-list entry by it after deletions have moved that entry to another
+    /// position. 0: stands for no listed setup (a live preview, a cartridge comparison).
+    /// </summary>
+    [JsonIgnore]
+    public long Identity { get; private set; } = NextStamp();
+
+    /// <summary>
+    /// Which saved version of that setup this object is or was copied from; never stored. Saving starts a new one, so
+    /// a copy of an older version (a late zeroing in a comparison slot) is never written over the newer one.
+    /// </summary>
+    [JsonIgnore]
+    public long Version { get; private set; } = NextStamp();
 
     /// <summary>Position of the setup in the setup list.</summary>
     [JsonPropertyOrder(100)]
@@ -104,6 +121,8 @@ public sealed class BallisticSetup
     /// </summary>
     public BallisticSetup(BallisticSetup setup)
     {
+        Identity = setup.Identity;
+        Version = setup.Version;
         index = setup.index;
         name = setup.name;
         nameAndBullet = setup.nameAndBullet;
@@ -145,6 +164,25 @@ public sealed class BallisticSetup
         isV1Visible = setup.isV1Visible;
     }
 
+    /// <summary>True when both objects stand for the same listed setup (<see cref="Identity"/>), whatever their versions.</summary>
+    public bool IsSameSetup(BallisticSetup other) => Identity != 0 && Identity == other?.Identity;
+
+    /// <summary>True when both objects stand for the same listed setup in the same saved version.</summary>
+    public bool IsSameVersion(BallisticSetup other) => IsSameSetup(other) && Version == other.Version;
+
+    /// <summary>This object stands for a setup of its own from now on (a "Copy of", stored only by a save).</summary>
+    public void BecomeNewSetup()
+    {
+        Identity = NextStamp();
+        Version = NextStamp();
+    }
+
+    /// <summary>This object stands for no listed setup from now on: nothing it computes is ever written to the list.</summary>
+    public void DetachFromList() => Identity = 0;
+
+    /// <summary>This object is a new saved version of its setup; copies made before stay with the old one.</summary>
+    public void StartNewVersion() => Version = NextStamp();
+
     /// <summary>Replaces the main and point-blank solvers with two new ones of the kind <see cref="bulletType"/> selects.</summary>
     public void CreateBullet()
     {
@@ -165,4 +203,6 @@ public sealed class BallisticSetup
 
     /// <summary>The velocity list the solvers use: sorted pairs when powder temperature matters, else the sight-in pair alone.</summary>
     public List<V0Set> GetVelocityList() => isPowderVisible ? GetV0Sorted() : new List<V0Set> { GetSightInV0Set() };
+
+    private static long NextStamp() => Interlocked.Increment(ref _lastStamp);
 }

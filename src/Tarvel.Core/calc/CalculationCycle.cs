@@ -42,11 +42,10 @@ internal sealed class CalculationCycle(CalculationManager driver)
                     continue;
                 }
 
-                VisitGuarded(i, setup, () =>
+                if (VisitGuarded(i, setup, () => Main(i, setup), isMain: true))
                 {
-                    Main(i, setup);
-                    PointBlank(i, setup);
-                });
+                    VisitGuarded(i, setup, () => PointBlank(i, setup), isMain: false);
+                }
             }
             else
             {
@@ -79,16 +78,18 @@ internal sealed class CalculationCycle(CalculationManager driver)
                 {
                     Collect(i, s, solver);
                     SolverThreads.TryJoinFinished(solver);
-                });
+                }, isMain: true);
             }
         }
     }
 
-    private void VisitGuarded(int slot, BallisticSetup setup, Action visit)
+    // False when the visit failed; a failed main calculation of slot 0 is shown on the click panels.
+    private bool VisitGuarded(int slot, BallisticSetup setup, Action visit, bool isMain)
     {
         try
         {
             visit();
+            return true;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException or NotSupportedException)
         {
@@ -100,6 +101,15 @@ internal sealed class CalculationCycle(CalculationManager driver)
             string message = $"Calculation of \"{setup.name}\" (slot {slot}) failed: {e.Message}";
             AppLog.Write(message);
             DebugingMessageLog.Log(message);
+            if (slot == 0 && isMain)
+            {
+                // Without this the panels would keep the last clicks (or 0 at start) as if they were this setup's.
+                driver.ShowCalculationFailed();
+                driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
+                _targetMovementX = 0;
+            }
+
+            return false;
         }
     }
 
@@ -120,7 +130,8 @@ internal sealed class CalculationCycle(CalculationManager driver)
         driver.Results.Clear(slot);
         if (slot == 0)
         {
-            driver.ShowOutOfRange();
+            // The setup cannot be flown at all: say so, as for a calculation that threw.
+            driver.ShowCalculationFailed();
             driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
             _targetMovementX = 0;
         }
@@ -218,16 +229,29 @@ internal sealed class CalculationCycle(CalculationManager driver)
             return; // a cartridge comparison lives only in its slot
         }
 
-        List<BallisticSetup> list = driver.BulletManager.ballisticSetups;
-        if ((uint)s.Index < (uint)list.Count)
+        // The entry is found by identity: deletions may have moved it since the zeroing began.
+        BulletManager library = driver.BulletManager;
+        int at = library.IndexOfSetup(s);
+        if (at < 0)
         {
-            list[s.Index] = s;
-            driver.BulletManager.StoreSetups();
+            AppLog.Write($"Zeroing of \"{s.name}\" kept in its slot: the setup is not in the setup list.");
+            return;
         }
-        else
+
+        BallisticSetup entry = library.ballisticSetups[at];
+        if (!ReferenceEquals(entry, s))
         {
-            AppLog.Write($"Zeroing of \"{s.name}\" kept in its slot: position {s.Index} is not in the setup list.");
+            if (!entry.IsSameVersion(s))
+            {
+                AppLog.Write($"Zeroing of \"{s.name}\" kept in its slot: the setup was saved with other data since.");
+                return;
+            }
+
+            s.Index = at;
+            library.ballisticSetups[at] = s;
         }
+
+        library.StoreSetups();
     }
 
     private void PointBlank(int slot, BallisticSetup s)

@@ -337,6 +337,9 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>The localized out-of-range text (<see cref="ClickDisplay.OutOfRangeKey"/>).</summary>
     public string OutOfRangeText => Localize(ClickDisplay.OutOfRangeKey);
 
+    /// <summary>The localized text of a failed calculation (<see cref="ClickDisplay.CalculationFailedKey"/>).</summary>
+    public string CalculationFailedText => Localize(ClickDisplay.CalculationFailedKey);
+
     /// <summary>True while slot <paramref name="slot"/>'s busy indicator is shown.</summary>
     public bool IsBusy(int slot) => Dropdowns[slot].IsBusy;
 
@@ -348,6 +351,9 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
 
     /// <summary>Shows on the three click panels that slot 0's shot has no firing solution.</summary>
     public void ShowOutOfRange() => _clicks.ShowOutOfRange(setups[0]);
+
+    /// <summary>Shows on the three click panels that slot 0's calculation failed (the solver refused the setup; logged).</summary>
+    public void ShowCalculationFailed() => _clicks.ShowFailed(setups[0]);
 
     /// <summary>Advances the calculating dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>
     public void UpdateClicksCalculating() => _clicks.ShowCalculating();
@@ -373,6 +379,13 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         PopulateDopData();
         PopulateDropdowns();
     }
+
+    /// <summary>
+    /// <paramref name="removed"/> left the setup list: comparison slots that hold it or a copy of it become empty (their
+    /// dropdowns show "None"), so no late zeroing of theirs is stored. Slot 0 is left to the caller, which makes
+    /// another setup current.
+    /// </summary>
+    public void OnSetupRemoved(BallisticSetup removed) => _slots.ReleaseRemoved(removed);
 
     /// <summary>The slot-0 dropdowns only display the current setup: does nothing.</summary>
     public void UpdateDropdowns1(int value)

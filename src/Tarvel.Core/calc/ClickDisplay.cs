@@ -15,8 +15,21 @@ public sealed record ClickDisplay(ClickAxisDisplay Elevation, ClickAxisDisplay W
     /// <summary>Localization key of the out-of-range word.</summary>
     public const string OutOfRangeKey = "OUT_OF_RANGE";
 
+    /// <summary>Localization key of the word shown when the calculation failed.</summary>
+    public const string CalculationFailedKey = "CALCULATION_FAILED";
+
     /// <summary>True when there is no firing solution: no numbers, both words the localized <see cref="OutOfRangeKey"/>.</summary>
     public bool IsOutOfRange { get; init; }
+
+    /// <summary>True when the calculation failed (the solver refused the setup): no numbers, both words the localized <see cref="CalculationFailedKey"/>.</summary>
+    public bool IsFailed { get; init; }
+
+    /// <summary>The display of a calculation that failed; <paramref name="localize"/> turns <see cref="CalculationFailedKey"/> into the word.</summary>
+    public static ClickDisplay Failed(Func<string, string>? localize = null)
+    {
+        string text = (localize ?? (static key => key))(CalculationFailedKey);
+        return new ClickDisplay(ClickAxisDisplay.OutOfRange(text), ClickAxisDisplay.OutOfRange(text)) { IsFailed = true };
+    }
 
     /// <summary>The display of a shot without a firing solution; <paramref name="localize"/> turns <see cref="OutOfRangeKey"/> into the word.</summary>
     public static ClickDisplay OutOfRange(Func<string, string>? localize = null)

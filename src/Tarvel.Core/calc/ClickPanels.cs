@@ -49,6 +49,15 @@ internal sealed class ClickPanels(Func<string, string> localize)
         }
     }
 
+    /// <summary>Shows that the calculation of the current <paramref name="setup"/> failed; nothing without a setup.</summary>
+    public void ShowFailed(BallisticSetup? setup)
+    {
+        if (setup is not null)
+        {
+            Show(ClickDisplay.Failed(localize), "");
+        }
+    }
+
     private void Show(ClickDisplay display, string aimNote)
     {
         Last = display;

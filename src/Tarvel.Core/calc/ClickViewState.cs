@@ -19,6 +19,9 @@ public sealed class ClickViewState
     /// </summary>
     public string AimNote { get; set; } = "";
 
+    /// <summary>True while the shown calculation failed: the click texts are dashes and the words say so.</summary>
+    public bool IsFailed { get; private set; }
+
     /// <summary>Elevation clicks, whole number; dots while the current setup calculates.</summary>
     public string ElevationClicksText { get; set; } = "";
 
@@ -54,6 +57,7 @@ public sealed class ClickViewState
     {
         ArgumentNullException.ThrowIfNull(display);
         IsOutOfRange = display.IsOutOfRange;
+        IsFailed = display.IsFailed;
         ElevationClicksText = display.Elevation.ClicksText;
         ElevationArrowMirrored = display.Elevation.IsArrowMirrored;
         ElevationWord = display.Elevation.Direction;

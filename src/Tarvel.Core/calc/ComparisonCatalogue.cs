@@ -51,13 +51,14 @@ public static class ComparisonCatalogue
     /// A comparison of <paramref name="current"/> with another cartridge: a copy of the current setup whose
     /// <c>bulletData</c> is <paramref name="cartridge"/>. A cartridge with a muzzle velocity (not 0) sets the copy's
     /// <c>sightInV0</c> and the velocity of its first V0 pair (temperature and distance kept). The copy keeps the
-    /// current setup's zeroing; the current setup's own lists are not touched.
+    /// current setup's zeroing; the current setup's own lists are not touched. It stands for no listed setup.
     /// </summary>
     public static BallisticSetup CartridgeComparison(BallisticSetup current, BulletData cartridge)
     {
         ArgumentNullException.ThrowIfNull(current);
         ArgumentNullException.ThrowIfNull(cartridge);
         var copy = new BallisticSetup(current) { bulletData = cartridge };
+        copy.DetachFromList();
         if (cartridge.v0 != 0)
         {
             copy.sightInV0 = cartridge.v0;

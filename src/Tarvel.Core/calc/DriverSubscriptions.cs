@@ -5,7 +5,8 @@ namespace Tarvel.Core.Calc;
 
 /// <summary>
 /// The driver's subscriptions from page start until disposal: a reticle change redraws the reticle picture, a change
-/// of the setup list or of the library rebuilds the comparison catalogue and the dropdowns, a settings change
+/// of the setup list or of the library rebuilds the comparison catalogue and the dropdowns, a setup removed from the
+/// list leaves the comparison slots that hold it, a settings change
 /// re-expresses the inputs and recalculates. Subscribing twice, or unsubscribing when not subscribed, does nothing.
 /// </summary>
 internal sealed class DriverSubscriptions(CalculationManager driver, ReticleManager? reticleManager)
@@ -29,6 +30,7 @@ internal sealed class DriverSubscriptions(CalculationManager driver, ReticleMana
             Switch(reticleManager.onReticleUpdated, driver.ReticleUpated, subscribed);
         }
 
+        Switch(driver.BulletManager.OnSetupRemoved, driver.OnSetupRemoved, subscribed);
         Switch(driver.BulletManager.OnSetupsUpdated, driver.OnUpdateSetups, subscribed);
         Switch(driver.BulletManager.onBulletDataUpdated, OnLibraryUpdated, subscribed);
         Switch(driver.Settings.OnSettingsChanged, driver.OnSettingsChanged, subscribed);

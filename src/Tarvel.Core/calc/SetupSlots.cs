@@ -80,6 +80,20 @@ internal sealed class SetupSlots(CalculationManager driver)
         }
     }
 
+    /// <summary>Empties the comparison slots that hold <paramref name="removed"/> or a copy of it; cartridge comparisons stay.</summary>
+    public void ReleaseRemoved(BallisticSetup removed)
+    {
+        ArgumentNullException.ThrowIfNull(removed);
+        for (int slot = 1; slot < CalculationManager.SlotCount; slot++)
+        {
+            if (driver.setups[slot] is { } held && !driver.isCartridgeComparison[slot] && held.IsSameSetup(removed))
+            {
+                driver.Dropdowns[slot].SelectedIndex = 0;
+                Empty(slot);
+            }
+        }
+    }
+
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="index"/> is outside the catalogue.</exception>
     public DropDownItemData CatalogueEntry(int index)
     {

@@ -32,6 +32,7 @@ public sealed class BulletManager
     private readonly FrameLoop _frameLoop;
     private readonly AppConfig _config;
     private readonly Func<DateTime> _localNow;
+    private readonly UnknownStoredSetups _unknownSetups = new();
     // True while the library in memory is what "/bullets.json" holds; when not, the next request asks for the
     // whole table whatever "BulletDate" says.
     private bool _libraryStored;
@@ -51,6 +52,12 @@ public sealed class BulletManager
     public readonly Notification onBulletDataUpdated = new();
     /// <summary>Raised (with null) after a setup was added or removed.</summary>
     public readonly Notification<BallisticSetup?> OnSetupsUpdated = new();
+
+    /// <summary>
+    /// Raised with a setup just removed from the list, before <see cref="OnSetupsUpdated"/>: whoever holds it or a copy
+    /// of it (a comparison slot, the editor's working copy) lets go, so that nothing is saved or zeroed into its place.
+    /// </summary>
+    public readonly Notification<BallisticSetup> OnSetupRemoved = new();
 
     /// <summary>
     /// A manager over <paramref name="dataDirectory"/> with empty lists; nothing is read or sent until
@@ -167,10 +174,13 @@ public sealed class BulletManager
         }
     }
 
-    /// <summary>Replaces the setups with the content of "/setups.json" when it exists and can be read; renumbers them.</summary>
+    /// <summary>
+    /// Replaces the setups with the content of "/setups.json" when it exists and can be read; renumbers them. Stored
+    /// setups of a bullet type this version does not know are not listed, but kept and written back by every store.
+    /// </summary>
     public void RetrieveSetups()
     {
-        List<BallisticSetup>? stored = StoredJsonList.Read(_dataDirectory.PathOf(SetupsFileName), SetupJson.ReadList, ReadOnly, out string? problem);
+        List<BallisticSetup>? stored = StoredJsonList.Read(_dataDirectory.PathOf(SetupsFileName), _unknownSetups.Read, ReadOnly, out string? problem);
         AddProblem(problem);
         if (stored != null)
         {
@@ -269,8 +279,13 @@ public sealed class BulletManager
             $"Bullet library updated: {accepted.Count} of {records.Count} records accepted.");
     }
 
-    /// <summary>Writes "/setups.json" from <see cref="ballisticSetups"/>, whole. False when the write failed (logged).</summary>
-    public bool StoreSetups() => JsonStore.Write(_dataDirectory.PathOf(SetupsFileName), ballisticSetups);
+    /// <summary>
+    /// Writes "/setups.json" from <see cref="ballisticSetups"/>, whole, with the unlisted setups of unknown bullet types
+    /// at their places as they were read. False when the write failed (logged).
+    /// </summary>
+    public bool StoreSetups() => _unknownSetups.Count == 0
+        ? JsonStore.Write(_dataDirectory.PathOf(SetupsFileName), ballisticSetups)
+        : JsonStore.Write(_dataDirectory.PathOf(SetupsFileName), _unknownSetups.Merge(ballisticSetups));
 
     /// <summary>Writes "/bullets.json" from <see cref="tarvelBullets"/>, whole. False when the write failed (logged).</summary>
     public bool StoreBullets()
@@ -280,21 +295,78 @@ public sealed class BulletManager
         return stored;
     }
 
-    /// <summary>Appends <paramref name="setup"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store.</summary>
+    /// <summary>
+    /// Appends <paramref name="setup"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store. A copy of a
+    /// listed setup becomes a setup of its own (<see cref="BallisticSetup.BecomeNewSetup"/>): an entry that shared
+    /// the identity of another would receive the other's saves and zeroings.
+    /// </summary>
     public void AddSetup(BallisticSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
+        if (ballisticSetups.Exists(setup.IsSameSetup))
+        {
+            setup.BecomeNewSetup();
+        }
+
         ballisticSetups.Add(setup);
         IndexSetups();
         OnSetupsUpdated.Raise(null);
     }
 
-    /// <summary>Removes the setup at <paramref name="index"/>, renumbers, raises <see cref="OnSetupsUpdated"/>. Does not store.</summary>
+    /// <summary>
+    /// Removes the setup at <paramref name="index"/>, renumbers, raises <see cref="OnSetupRemoved"/> and
+    /// <see cref="OnSetupsUpdated"/>. Does not store.
+    /// </summary>
     public void RemoveSetupAt(int index)
     {
+        BallisticSetup removed = ballisticSetups[index];
         ballisticSetups.RemoveAt(index);
         IndexSetups();
+        OnSetupRemoved.Raise(removed);
         OnSetupsUpdated.Raise(null);
+    }
+
+    /// <summary>Removes the entry <paramref name="setup"/> stands for (itself or a copy of it) as <see cref="RemoveSetupAt"/> does; false when the list holds none.</summary>
+    public bool RemoveSetup(BallisticSetup setup)
+    {
+        int at = IndexOfSetup(setup);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        RemoveSetupAt(at);
+        return true;
+    }
+
+    /// <summary>
+    /// The position of the entry <paramref name="setup"/> stands for: the object itself or the entry with its
+    /// <see cref="BallisticSetup.Identity"/>, whatever its <c>Index</c> says; −1 when the list holds none.
+    /// </summary>
+    public int IndexOfSetup(BallisticSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        int at = ballisticSetups.IndexOf(setup);
+        return at >= 0 ? at : ballisticSetups.FindIndex(setup.IsSameSetup);
+    }
+
+    /// <summary>
+    /// A saved edit: <paramref name="setup"/> becomes a new version of its setup and replaces that setup's entry
+    /// (found by <see cref="IndexOfSetup"/>), or is appended by <see cref="AddSetup"/> when the list holds none.
+    /// Does not store.
+    /// </summary>
+    public void SaveSetup(BallisticSetup setup)
+    {
+        int at = IndexOfSetup(setup);
+        setup.StartNewVersion();
+        if (at < 0)
+        {
+            AddSetup(setup);
+            return;
+        }
+
+        setup.Index = at;
+        ballisticSetups[at] = setup;
     }
 
     /// <summary>Developer operation: forgets "BulletDate" and downloads the whole table.</summary>

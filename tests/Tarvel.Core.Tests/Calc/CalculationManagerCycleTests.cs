@@ -355,7 +355,7 @@ public sealed class CalculationManagerCycleTests
         Assert.Empty(c.GeeOf(0).Fired);
         Assert.False(c.Current.fireingOrder || c.Current.geeFireingOrder || c.Current.zeroingOrder);
         Assert.False(c.Driver.IsBusy(0));
-        Assert.True(c.Driver.LastClickDisplay?.IsOutOfRange);
+        Assert.True(c.Driver.LastClickDisplay?.IsFailed);
         Assert.Null(c.Driver.LastCycle!.Trajectories[0]);
         Assert.Equal(stored, c.Library.ballisticSetups[0].name); // the setup stays in the list for the editor to mend
 

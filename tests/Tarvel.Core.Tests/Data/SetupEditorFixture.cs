@@ -104,6 +104,7 @@ internal sealed class SetupEditorFixture : IDisposable
             coeffs = [new V0Set(0.3, 800)],
             Index = index,
         };
+        setup.BecomeNewSetup(); // each stands for a setup of its own, not for the preset it was copied from
         setup.nameAndBullet = setup.name + "\n" + setup.bulletData!.BulletName;
         return setup;
     }

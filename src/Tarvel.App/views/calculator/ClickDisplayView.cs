@@ -9,7 +9,7 @@ namespace Tarvel.App.Views.Calculator;
 /// The click display of the calculator: elevation and windage side by side from the driver's large click panel,
 /// and the calculating dots while slot 0 computes. A result out of range shows dashes and the localized word, with no
 /// arrow; a correction whose aim did not converge has the localized mark under it. Report ids: "clicks.dots",
-/// "clicks.outOfRange" ("1" or "0"), "clicks.aimNote".
+/// "clicks.outOfRange", "clicks.failed" ("1" or "0"), "clicks.aimNote".
 /// </summary>
 internal sealed class ClickDisplayView : Grid
 {
@@ -41,12 +41,14 @@ internal sealed class ClickDisplayView : Grid
     {
         ClickViewState c = _driver.LargeClicks;
         Func<string, string> localize = _driver.Localize;
-        string unit = c.IsOutOfRange ? "" : localize("CLICKS");
+        bool noNumbers = c.IsOutOfRange || c.IsFailed;
+        string unit = noNumbers ? "" : localize("CLICKS");
         _elevation.SetLabels(localize("ELEVATION").ToUpperInvariant(), unit);
         _windage.SetLabels(localize("WINDAGE").ToUpperInvariant(), unit);
-        // A click count of "0" needs no arrow, nor does a shot out of range; otherwise the arrow shows where to turn.
-        bool noElevationArrow = c.IsOutOfRange || c.ElevationClicksText is "0" or "";
-        bool noWindageArrow = c.IsOutOfRange || c.WindageClicksText is "0" or "";
+        // A click count of "0" needs no arrow, nor does a shot out of range or a failed calculation; otherwise the
+        // arrow shows where to turn.
+        bool noElevationArrow = noNumbers || c.ElevationClicksText is "0" or "";
+        bool noWindageArrow = noNumbers || c.WindageClicksText is "0" or "";
         _elevation.Show(c.ElevationClicksText, c.ElevationWord,
             noElevationArrow ? ArrowDirection.None : c.ElevationArrowMirrored ? ArrowDirection.Down : ArrowDirection.Up,
             c.ElevationMradText, c.ElevationMoaText);
@@ -67,5 +69,6 @@ internal sealed class ClickDisplayView : Grid
         texts["clicks.dots"] = _dots.Text ?? "";
         texts["clicks.outOfRange"] = _driver.LargeClicks.IsOutOfRange ? "1" : "0";
         texts["clicks.aimNote"] = _driver.LargeClicks.AimNote;
+        texts["clicks.failed"] = _driver.LargeClicks.IsFailed ? "1" : "0";
     }
 }

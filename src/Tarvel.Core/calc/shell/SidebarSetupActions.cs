@@ -15,6 +15,8 @@ public sealed class SidebarSetupActions
     public const string CopyPrefix = "Copy of ";
 
     private readonly SidebarBehaviour _sidebar;
+    // The setup the delete question asks about, so the answer removes that setup wherever it stands by then.
+    private BallisticSetup? _askedToDelete;
 
     internal SidebarSetupActions(SidebarBehaviour sidebar) => _sidebar = sidebar;
 
@@ -50,11 +52,11 @@ public sealed class SidebarSetupActions
         _sidebar.Preferences.SetInt(CalculationManager.LastSetupIndexKey, index);
     }
 
-    /// <summary>The setup editor changed <paramref name="setup"/>: rebuilds the list and selects its <c>Index</c>.</summary>
+    /// <summary>The setup editor changed <paramref name="setup"/>: rebuilds the list and selects the entry of that setup (or keeps the selection).</summary>
     public void SetupsUpdated(BallisticSetup? setup)
     {
-        int selected = setup != null && setup.Index < _sidebar.Library.ballisticSetups.Count ? setup.Index : List.SelectedIndex;
-        List.Rebuild(selected);
+        int listed = setup != null ? _sidebar.Library.IndexOfSetup(setup) : -1;
+        List.Rebuild(listed >= 0 ? listed : List.SelectedIndex);
     }
 
     /// <summary>Edit: a copy of the selected setup becomes the editor's working copy; page 1 with the side bar.</summary>
@@ -95,6 +97,7 @@ public sealed class SidebarSetupActions
         }
 
         var copy = new BallisticSetup(selected) { name = CopyPrefix + selected.name };
+        copy.BecomeNewSetup();
         copy.nameAndBullet = copy.name + "\n" + BulletNameOf(copy);
         copy.calcPropes = _sidebar.Driver.CalcProperties;
         copy.Index = _sidebar.Library.ballisticSetups.Count;
@@ -120,24 +123,27 @@ public sealed class SidebarSetupActions
             return;
         }
 
+        _askedToDelete = List.SelectedSetup;
         _sidebar.Popup.ActivatePopup(Title("DELETE") + "?", "", OnDeteleAnswered, true, "Ok", "Cancel");
     }
 
     /// <summary>
-    /// When <paramref name="isOk"/> and more than one setup is stored: removes the selected setup, makes the first
+    /// When <paramref name="isOk"/> and more than one setup is stored: removes the setup the question was asked about
+    /// (the selected one when none was asked), wherever it stands now; its comparison slots and a working copy of it
+    /// let go of it (<see cref="BulletManager.OnSetupRemoved"/>). Then makes the first
     /// setup current (top bar, cards, <see cref="SidebarBehaviour.OnCurrentSetupChanged"/>), stores the setups,
     /// rebuilds the list with the first entry selected and sets "LastSetupIndex" = 0.
     /// </summary>
     public void OnDeteleAnswered(bool isOk)
     {
         BulletManager library = _sidebar.Library;
-        int index = List.SelectedIndex;
-        if (!isOk || List.SelectedSetup == null || library.ballisticSetups.Count <= 1)
+        BallisticSetup? target = _askedToDelete ?? List.SelectedSetup;
+        _askedToDelete = null;
+        if (!isOk || target == null || library.ballisticSetups.Count <= 1 || !library.RemoveSetup(target))
         {
             return;
         }
 
-        library.RemoveSetupAt(index);
         BallisticSetup first = library.ballisticSetups[0];
         _sidebar.Driver.CurrentSetup = first;
         _sidebar.ShowOnTopBar(first);

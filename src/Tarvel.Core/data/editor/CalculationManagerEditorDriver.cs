@@ -60,6 +60,7 @@ public sealed class CalculationManagerEditorDriver : ISetupEditorDriver
 
         _stored = stored;
         _preview = new BallisticSetup(setup) { Index = PreviewIndex, isZeroed = false, koro = 0, zeroedWindage = 0 };
+        _preview.DetachFromList();
         _driver.CurrentSetup = _preview;
     }
 }

@@ -92,7 +92,35 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
         shell.OnPageUpdated.Subscribe(GotFocus);
         _reticles.onReticleUpdated.Subscribe(ReticlesUpdated);
         _library.onBulletDataUpdated.Subscribe(OnBulletDataUpdated);
+        _library.OnSetupRemoved.Subscribe(SetupRemoved);
         GotFocus(ShellPages.SetupEditor);
+    }
+
+    /// <summary>
+    /// A setup left the list (deleted here or in the side bar): a working copy of it must not be saved back as a new
+    /// setup or over another, so it becomes a copy of the current setup (the first one when the current setup is the
+    /// one removed), and the page shows that.
+    /// </summary>
+    private void SetupRemoved(BallisticSetup removed)
+    {
+        if (currentSetup is not { } working || !working.IsSameSetup(removed))
+        {
+            return;
+        }
+
+        List<BallisticSetup> list = _library.ballisticSetups;
+        BallisticSetup? current = _driver.CurrentSetup;
+        BallisticSetup? source = current != null && _library.IndexOfSetup(current) >= 0 ? current : list.FirstOrDefault();
+        if (source == null)
+        {
+            return;
+        }
+
+        currentSetup = new BallisticSetup(source);
+        if (_shell?.CurrentPage == ShellPages.SetupEditor)
+        {
+            GotFocus(ShellPages.SetupEditor);
+        }
     }
 
     /// <summary>
@@ -177,8 +205,8 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
     }
 
     /// <summary>
-    /// <paramref name="done"/>: the working copy, to be zeroed again, replaces the list entry at its <c>Index</c> (or
-    /// is appended), the setups are stored, it becomes the driver's current setup and the calculator page is shown.
+    /// <paramref name="done"/>: the working copy, to be zeroed again, replaces the list entry of the setup it was
+    /// copied from, wherever that entry stands now (or is appended), the setups are stored, it becomes the driver's current setup and the calculator page is shown.
     /// The editor then goes on with a fresh copy of it, so later edits reach the list only by a later save.
     /// Not done: the views and the top bar return to the stored current setup; the working copy is kept.
     /// </summary>
@@ -198,16 +226,7 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
         BallisticSetup setup = Setup;
         setup.isZeroed = false;
         setup.koro = 0;
-        List<BallisticSetup> list = _library.ballisticSetups;
-        if ((uint)setup.Index < (uint)list.Count)
-        {
-            list[setup.Index] = setup;
-        }
-        else
-        {
-            _library.AddSetup(setup);
-        }
-
+        _library.SaveSetup(setup);
         _library.StoreSetups();
         _driver.CurrentSetup = setup;
         Shell.ShowOnTopBar(setup);
@@ -226,8 +245,7 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
     public void AskDelete()
     {
         BallisticSetup setup = Setup;
-        int count = _library.ballisticSetups.Count;
-        if ((uint)setup.Index < (uint)count && count <= 1)
+        if (_library.IndexOfSetup(setup) >= 0 && _library.ballisticSetups.Count <= 1)
         {
             _popup.ActivatePopup(_localize("CANNOT_DELETE_LAST") + " " + _localize("RIFLE_CARTRIDGE_DATA"), "", null, false, "Ok", "Cancel");
             return;
@@ -246,15 +264,14 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
     {
         BallisticSetup setup = Setup;
         List<BallisticSetup> list = _library.ballisticSetups;
-        if (!ok || ((uint)setup.Index < (uint)list.Count && list.Count <= 1))
+        int deleted = _library.IndexOfSetup(setup);
+        if (!ok || (deleted >= 0 && list.Count <= 1))
         {
             return;
         }
 
-        int deleted = setup.Index;
-        // Compared before the removal renumbers the setups behind the deleted one.
-        bool wasCurrent = _driver.CurrentSetup is { } before && before.Index == deleted;
-        if ((uint)deleted < (uint)list.Count)
+        bool wasCurrent = deleted >= 0 && _driver.CurrentSetup is { } before && before.IsSameSetup(setup);
+        if (deleted >= 0)
         {
             _library.RemoveSetupAt(deleted);
         }
@@ -270,7 +287,7 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
         Shell.ShowOnTopBar(current);
         currentSetup = new BallisticSetup(current);
         _library.StoreSetups();
-        _preferences.SetInt(CalculationManager.LastSetupIndexKey, Math.Max(current.Index, 0));
+        _preferences.SetInt(CalculationManager.LastSetupIndexKey, Math.Max(_library.IndexOfSetup(current), 0));
         onSetupUpdated.Raise(current);
         Shell.SwitchPage(ShellPages.SetupEditor);
         Shell.OpenSetupList();
@@ -293,6 +310,7 @@ public sealed partial class SetupManager : ISetupEditorLink, IBackControl, IDrop
 
         BallisticSetup old = Setup;
         var copy = new BallisticSetup(old) { name = CopyPrefix + old.name };
+        copy.BecomeNewSetup();
         copy.nameAndBullet = NameAndBullet(copy);
         copy.calcPropes = _driver.CalcProperties;
         copy.Index = _library.ballisticSetups.Count;
