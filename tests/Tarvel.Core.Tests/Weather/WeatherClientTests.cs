@@ -64,7 +64,7 @@ public class WeatherClientTests : IDisposable
             [weather.Temp, weather.TempMax, weather.TempMin, weather.Humidity, weather.PressureSeaLevel, weather.PressureGroundLevel, weather.WindSpeed]);
         Assert.Equal(DateTimeKind.Utc, weather.Date.Kind);
         Assert.InRange(weather.Date, before, DateTime.UtcNow);
-        Assert.Contains(_log.Lines, l => l.Contains("\"name\":\"Tampere\"", StringComparison.Ordinal)); // the body is logged
+        Assert.Contains("Weather service answered: " + WeatherAnswers.Current[..200].ReplaceLineEndings(" "), _log.AllText, StringComparison.Ordinal); // the body's start is logged
     }
 
     [Fact]
