@@ -40,7 +40,7 @@ internal static class WeatherCommand
                 throw new InvalidOperationException("the weather service gave no weather: " + result.Message);
             }
 
-            Write(result.Item, parseResult.InvocationConfiguration.Output);
+            Write(WeatherRanges.Check(result.Item), parseResult.InvocationConfiguration.Output);
             return TarvelCli.ExitOk;
         });
         return command;
@@ -65,14 +65,19 @@ internal static class WeatherCommand
     private static void Write(CurrentWeatherResult weather, TextWriter output)
     {
         string place = weather.City.Length == 0 ? "-" : weather.Country.Length == 0 ? weather.City : weather.City + ", " + weather.Country;
-        // 0 K and 0 hPa are what the reader leaves when the answer lacks the value.
-        string temperature = weather.Temp > 0 ? Invariant($"{weather.Temp - ZeroCelsiusK:0.0} °C") : "-";
-        string pressure = weather.PressureGroundLevel > 0 ? Invariant($"{weather.PressureGroundLevel:0.0} hPa (ground level)") : "-";
-        string wind = Invariant($"{weather.WindSpeed:0.0} m/s") + (weather.WindDirection is double deg ? Invariant($" from {deg:0}°") : "");
+        // Not a number is a value the answer lacked or one outside its physical range; 0 hPa is a missing pressure.
+        string temperature = double.IsFinite(weather.Temp) ? Invariant($"{weather.Temp - ZeroCelsiusK:0.0} °C") : "-";
+        string pressure = double.IsFinite(weather.PressureGroundLevel) && weather.PressureGroundLevel > 0
+            ? Invariant($"{weather.PressureGroundLevel:0.0} hPa (ground level)")
+            : "-";
+        string humidity = double.IsFinite(weather.Humidity) ? Invariant($"{weather.Humidity:0} %") : "-";
+        string wind = double.IsFinite(weather.WindSpeed)
+            ? Invariant($"{weather.WindSpeed:0.0} m/s") + (weather.WindDirection is double deg ? Invariant($" from {deg:0}°") : "")
+            : "-";
         output.WriteLine("Place        " + place);
         output.WriteLine("Temperature  " + temperature);
         output.WriteLine("Pressure     " + pressure);
-        output.WriteLine("Humidity     " + Invariant($"{weather.Humidity:0} %"));
+        output.WriteLine("Humidity     " + humidity);
         output.WriteLine("Wind         " + wind);
     }
 

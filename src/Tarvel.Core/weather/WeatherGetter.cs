@@ -240,6 +240,8 @@ public sealed class WeatherGetter : IDisposable
             return;
         }
 
+        // A value outside its physical range counts as missing, like one the answer did not give.
+        WeatherRanges.Check(record);
         gotError = !HasValidConditions(record);
         if (gotError)
         {
@@ -259,7 +261,8 @@ public sealed class WeatherGetter : IDisposable
     }
 
     // Not-a-number values are invalid, and so is a temperature of 0 K or less: the reader leaves it at 0 when the
-    // answer has no "main" group, and taking that would set the conditions to −273.15 °C.
+    // answer has no "main" group (the range check makes that not a number too), and taking that would set the
+    // conditions to −273.15 °C.
     private static bool HasValidConditions(CurrentWeatherResult record) =>
         !double.IsNaN(record.TempMax) && !double.IsNaN(record.PressureGroundLevel) && !double.IsNaN(record.Humidity) && record.TempMax > 0;
 
