@@ -192,6 +192,7 @@ internal sealed class AppServices : IDisposable
         _disposed = true;
         // The max-range workers are stopped and joined first: they fly copies of the driver's setup.
         MaxRange.Dispose();
+        Table.OnApplicationQuit();
         Driver.OnApplicationQuit();
         Services.Dispose();
         Minis.Dispose();

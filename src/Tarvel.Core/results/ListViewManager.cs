@@ -139,6 +139,12 @@ public sealed class ListViewManager : IBackControl
     public void UpdateMidBar() => _header.Update();
 
     /// <summary>
+    /// At quit: the running table calculation is asked to stop and every table worker, replaced ones included, is
+    /// joined, waiting at most <see cref="CalculationManager.QuitJoinTimeout"/> for each.
+    /// </summary>
+    public void OnApplicationQuit() => _calculation.JoinAll(CalculationManager.QuitJoinTimeout);
+
+    /// <summary>
     /// Starts a table calculation of the current setup over the stored range: hides the rows, switches to the
     /// table page, stops a running table calculation, fires the table solver and starts the polling task that
     /// shows the rows when it has ended. Without a current setup nothing is calculated.

@@ -288,11 +288,56 @@ public class TrajectoryTablePageTests
         table.Page.Calculate();
         TickUntilDone(table);
 
-        Assert.Same(first, setup.bulletListView);
+        Assert.False(first.IsCalculating); // asked to stop; its rows, if any, are not the ones shown
         Assert.Equal(0, table.Context.Loop.RunningTaskCount);
         List<FlightData> rows = table.Page.states;
         Assert.Equal(Enumerable.Range(0, 11).Select(i => 100.0 * i), rows.Where(r => r.recordType.HasFlag(RecordType.STEP) && r.range % 100 == 0).Select(r => r.range).Reverse());
         Assert.InRange(rows.Count, 11, 16);
+    }
+
+    [Fact]
+    public void Calculate_PreviousWorkerNotEnded_NotWaitedForNewSolverAndWorkerJoinedAtQuit()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        // A table worker that has been asked to stop but has not yet got there.
+        using var release = new ManualResetEventSlim();
+        var stuck = new Thread(() => release.Wait(TimeSpan.FromSeconds(30))) { IsBackground = true };
+        stuck.Start();
+        var old = new TarvelBullet { CurrentTread = stuck };
+        setup.bulletListView = old;
+
+        Assert.True(Task.Run(table.Page.Calculate).Wait(TimeSpan.FromSeconds(20)), "Calculate waited for the old worker.");
+
+        Assert.NotSame(old, setup.bulletListView);
+        TickUntilDone(table);
+        Assert.True(table.Page.rowsVisible);
+        Assert.NotEmpty(table.Page.states);
+        Assert.True(stuck.IsAlive);
+
+        release.Set();
+        table.Page.OnApplicationQuit();
+        Assert.False(stuck.IsAlive);
+    }
+
+    [Fact]
+    public void OnApplicationQuit_CalculationRunning_StoppedAndItsWorkerJoined()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        table.Page.OnEndValueChanged("3000");
+        table.Page.OnStepValueChanged("1");
+        table.Page.Calculate();
+        Thread worker = setup.bulletListView!.CurrentTread!;
+
+        table.Page.OnApplicationQuit();
+
+        Assert.False(worker.IsAlive);
+        Assert.Null(setup.bulletListView.CurrentTread);
+        Assert.Equal(0, table.Context.Loop.RunningTaskCount);
+        Assert.Empty(table.Log);
     }
 
     [Fact]

@@ -48,6 +48,7 @@ internal sealed class TableDemoRoute : IDisposable
 
     public void Dispose()
     {
+        Page.OnApplicationQuit();
         _driver.Dispose();
         _transport.Dispose();
     }
