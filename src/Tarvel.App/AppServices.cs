@@ -193,6 +193,7 @@ internal sealed class AppServices : IDisposable
         // The max-range workers are stopped and joined first: they fly copies of the driver's setup.
         MaxRange.Dispose();
         Table.OnApplicationQuit();
+        Services.OnApplicationQuit();
         Driver.OnApplicationQuit();
         Services.Dispose();
         Minis.Dispose();

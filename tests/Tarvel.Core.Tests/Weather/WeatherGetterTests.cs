@@ -166,6 +166,26 @@ public class WeatherGetterTests : IDisposable
     }
 
     [Fact]
+    public void JoinDownloads_TimedOutDownloadStillWaiting_JoinedAtQuitOnceItEnds()
+    {
+        _getter.OnGetWeather();
+        _loop.Tick(0.25);
+        WeatherDownload download = _getter.CurrentDownload!;
+        for (int i = 0; i < 100 && _getter.isWorking; i++)
+        {
+            _loop.Tick(0.25);
+        }
+
+        Assert.Equal("Download timed out" + Source, _label.Text);
+        Assert.True(download.IsAlive); // given up on, still waiting for its answer
+        Assert.False(_getter.JoinDownloads(TimeSpan.FromMilliseconds(50)));
+
+        _weather.Release();
+        Assert.True(_getter.JoinDownloads(TimeSpan.FromSeconds(10)));
+        Assert.False(download.IsAlive);
+    }
+
+    [Fact]
     public void OnGetWeather_SecondPressDuringRun_Ignored()
     {
         _getter.OnGetWeather();
