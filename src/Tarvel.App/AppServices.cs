@@ -192,7 +192,7 @@ internal sealed class AppServices : IDisposable
         _disposed = true;
         // The max-range workers are stopped and joined first: they fly copies of the driver's setup.
         MaxRange.Dispose();
-        Table.OnApplicationQuit();
+        Table.Dispose();
         Services.OnApplicationQuit();
         Driver.OnApplicationQuit();
         Services.Dispose();

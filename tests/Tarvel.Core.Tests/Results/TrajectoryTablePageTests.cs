@@ -6,6 +6,7 @@ using Tarvel.Core.Engine;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Calc;
 using Tarvel.Core.Tests.Widgets;
+using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Results;
 
@@ -338,6 +339,60 @@ public class TrajectoryTablePageTests
         Assert.Null(setup.bulletListView.CurrentTread);
         Assert.Equal(0, table.Context.Loop.RunningTaskCount);
         Assert.Empty(table.Log);
+    }
+
+    [Fact]
+    public void SettingsChanged_DistanceUnitAfterACalculation_RowsCalculatedAgainInTheNewUnitsOnTheSamePage()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        table.Page.Calculate();
+        TickUntilDone(table);
+        double metricEnergy = table.Page.states.First(r => r.range == 100).energy;
+
+        table.Context.Settings.SetUnit(UnitGroup.DISTANCE, AllUnits.YARD);
+        table.Context.Settings.SetUnit(UnitGroup.ENERGY, AllUnits.FTLB);
+
+        Assert.True(table.Page.isCalculating);
+        Assert.False(table.Page.rowsVisible);
+        Assert.Equal([ShellPages.TrajectoryTable], table.Pages); // recalculated where it is, no page switch
+        Assert.Equal(("RANGE", "yd"), (table.Page.headerCells[0].name, table.Page.headerCells[0].unit));
+        TickUntilDone(table);
+        Assert.True(table.Page.rowsVisible);
+        // 0 to 100 in steps of 25, now yards; the energy at 100 yd (91.44 m, a little more than at 100 m) in foot-pounds.
+        Assert.Equal([100, 75, 50, 25, 0], table.Page.states.Where(r => r.recordType.HasFlag(RecordType.STEP)).Select(r => Math.Round(r.range)));
+        double footPounds = table.Page.states.First(r => Math.Round(r.range) == 100).energy;
+        Assert.InRange(footPounds, metricEnergy * 0.73756, metricEnergy * 0.73756 * 1.1);
+        Assert.Equal(TableUnits.From(table.Context.Settings), ((TarvelBullet)setup.bulletListView!).tableUnits);
+    }
+
+    [Fact]
+    public void SettingsChanged_NothingTheRowsDependOn_RowsShownAgainWithoutACalculation()
+    {
+        using var table = new TableContext { Rows = TableContext.FiveRows() };
+        table.UseFixtureSetup();
+        table.Page.Calculate();
+        TickUntilDone(table);
+        int populations = 0;
+        table.Page.Populated += () => populations++;
+
+        table.Context.Settings.SetUnit(UnitGroup.TEMPERATURE, AllUnits.FAHRENHEIT);
+
+        Assert.False(table.Page.isCalculating);
+        Assert.Equal(1, populations); // the summary follows the new temperature unit
+    }
+
+    [Fact]
+    public void SettingsChanged_BeforeAnyCalculation_NothingCalculated()
+    {
+        using var table = new TableContext();
+
+        table.Context.Settings.SetUnit(UnitGroup.DISTANCE, AllUnits.YARD);
+
+        Assert.False(table.Page.isCalculating);
+        Assert.Equal("yd", table.Page.headerCells[0].unit);
+        Assert.Empty(table.Pages);
     }
 
     [Fact]

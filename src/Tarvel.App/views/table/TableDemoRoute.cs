@@ -48,7 +48,7 @@ internal sealed class TableDemoRoute : IDisposable
 
     public void Dispose()
     {
-        Page.OnApplicationQuit();
+        Page.Dispose();
         _driver.Dispose();
         _transport.Dispose();
     }
