@@ -110,6 +110,7 @@ public class WeatherClientTests : IDisposable
     [InlineData(429, """{"cod":429}""", "Server error 429")]
     [InlineData(200, """{"message":"no code"}""", "Server error . no code")]
     [InlineData(200, """{"cod":"200.0","id":1,"name":"x"}""", "Server error 200.0")]
+    [InlineData(401, """{"cod":401,"message":"Key """ + Key + """ is not valid."}""", "Server error 401. Key *** is not valid.")] // an echoed key is masked
     public void GetByCoordinates_AnswerWithError_FailsWithServerErrorText(int status, string body, string expected)
     {
         _server.Status = status;
