@@ -5,13 +5,13 @@ namespace Tarvel.Core.Tests.Platform;
 public class LogCaptureTests
 {
     [Fact]
-    public void Lines_OwnThreadsAndTasks_SeenLinesOfOtherFlows_NotSeen()
+    public async Task Lines_OwnThreadsAndTasks_SeenLinesOfOtherFlows_NotSeen()
     {
         string marker = Guid.NewGuid().ToString("N");
         using var log = new LogCapture();
 
         AppLog.Write("test thread " + marker);
-        Task.Run(() => AppLog.Write("task " + marker)).Wait(TimeSpan.FromSeconds(10));
+        await Task.Run(() => AppLog.Write("task " + marker)).WaitAsync(TimeSpan.FromSeconds(10));
         var worker = new Thread(() => AppLog.Write("thread " + marker));
         worker.Start();
         Assert.True(worker.Join(TimeSpan.FromSeconds(10)));

@@ -309,7 +309,9 @@ public class TrajectoryTablePageTests
         var old = new TarvelBullet { CurrentTread = stuck };
         setup.bulletListView = old;
 
-        Assert.True(Task.Run(table.Page.Calculate).Wait(TimeSpan.FromSeconds(20)), "Calculate waited for the old worker.");
+        var caller = new Thread(table.Page.Calculate) { IsBackground = true };
+        caller.Start();
+        Assert.True(caller.Join(TimeSpan.FromSeconds(20)), "Calculate waited for the old worker.");
 
         Assert.NotSame(old, setup.bulletListView);
         TickUntilDone(table);
