@@ -202,6 +202,8 @@ internal sealed class AppServices : IDisposable
         _filesNoticeFrames.Dispose();
         // The max-range workers are stopped and joined first: they fly copies of the driver's setup.
         MaxRange.Dispose();
+        Table.Dispose();
+        Services.OnApplicationQuit();
         Driver.OnApplicationQuit();
         Services.Dispose();
         Minis.Dispose();

@@ -39,7 +39,7 @@ internal static class WeatherCommand
                 throw new InvalidOperationException("the weather service gave no weather: " + result.Message);
             }
 
-            Write(result.Item, parseResult.InvocationConfiguration.Output);
+            Write(WeatherRanges.Check(result.Item), parseResult.InvocationConfiguration.Output);
             return TarvelCli.ExitOk;
         });
         return command;
@@ -63,16 +63,21 @@ internal static class WeatherCommand
 
     private static void Write(CurrentWeatherResult weather, TextWriter output)
     {
-        // The names come from the service: made printable. A value that is not finite is shown as a dash.
+        // The names come from the service: made printable.
         string place = PrintableText.Of(weather.City.Length == 0 ? "-" : weather.Country.Length == 0 ? weather.City : weather.City + ", " + weather.Country);
-        // 0 K and 0 hPa are what the reader leaves when the answer lacks the value.
-        string temperature = weather.Temp > 0 ? CliNumber.Format(weather.Temp - ZeroCelsiusK, "0.0") + " °C" : "-";
-        string pressure = weather.PressureGroundLevel > 0 ? CliNumber.Format(weather.PressureGroundLevel, "0.0") + " hPa (ground level)" : "-";
-        string wind = CliNumber.Format(weather.WindSpeed, "0.0") + " m/s" + (weather.WindDirection is double deg ? " from " + CliNumber.Format(deg, "0") + "°" : "");
+        // Not a number is a value the answer lacked or one outside its physical range; 0 hPa is a missing pressure.
+        string temperature = double.IsFinite(weather.Temp) ? CliNumber.Format(weather.Temp - ZeroCelsiusK, "0.0") + " °C" : "-";
+        string pressure = double.IsFinite(weather.PressureGroundLevel) && weather.PressureGroundLevel > 0
+            ? CliNumber.Format(weather.PressureGroundLevel, "0.0") + " hPa (ground level)"
+            : "-";
+        string humidity = double.IsFinite(weather.Humidity) ? CliNumber.Format(weather.Humidity, "0") + " %" : "-";
+        string wind = double.IsFinite(weather.WindSpeed)
+            ? CliNumber.Format(weather.WindSpeed, "0.0") + " m/s" + (weather.WindDirection is double deg ? " from " + CliNumber.Format(deg, "0") + "°" : "")
+            : "-";
         output.WriteLine("Place        " + place);
         output.WriteLine("Temperature  " + temperature);
         output.WriteLine("Pressure     " + pressure);
-        output.WriteLine("Humidity     " + CliNumber.Format(weather.Humidity, "0") + " %");
+        output.WriteLine("Humidity     " + humidity);
         output.WriteLine("Wind         " + wind);
     }
 }

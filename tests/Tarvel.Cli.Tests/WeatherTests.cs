@@ -64,6 +64,21 @@ public class WeatherTests : IDisposable
         Assert.EndsWith("Wind         0.0 m/s\n", run.Stdout.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("""{"temp":281.15,"pressure":1016,"humidity":-500}""", """{"speed":-99,"deg":1e308}""", "Temperature  8.0 °C\nPressure     1016.0 hPa (ground level)\nHumidity     -\nWind         -\n")]
+    [InlineData("""{"temp":1e308,"pressure":-3,"humidity":100}""", """{"speed":4.63,"deg":1e308}""", "Temperature  -\nPressure     -\nHumidity     100 %\nWind         4.6 m/s\n")]
+    [InlineData("""{"temp":-20,"pressure":99999,"humidity":101}""", """{"speed":500,"deg":-1}""", "Temperature  -\nPressure     -\nHumidity     -\nWind         -\n")]
+    public void Weather_ValuesOutsideTheirPhysicalRange_ShownAsMissing(string main, string wind, string expected)
+    {
+        Configure(Key);
+        _service.Body = $$"""{"main":{{main}},"wind":{{wind}},"id":1,"name":"Nowhere","cod":200}""";
+
+        CliRun run = CliRun.Of("weather", "--lat", "0", "--lon", "0", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("Place        Nowhere\n" + expected, run.Stdout.ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void Weather_NoKeyConfigured_OneLineExit2NothingSent()
     {

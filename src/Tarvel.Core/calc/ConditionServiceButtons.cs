@@ -58,6 +58,9 @@ public sealed class ConditionServiceButtons : IDisposable
     /// <summary>"get location" pressed.</summary>
     public void OnGetLocation() => location.OnGetLocation();
 
+    /// <summary>At quit: the weather download workers are joined, each within <see cref="CalculationManager.QuitJoinTimeout"/>.</summary>
+    public void OnApplicationQuit() => weather.JoinDownloads(CalculationManager.QuitJoinTimeout);
+
     /// <summary>Unsubscribes and stops both getters' runs and texts.</summary>
     public void Dispose()
     {

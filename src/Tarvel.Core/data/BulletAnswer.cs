@@ -13,6 +13,16 @@ namespace Tarvel.Core.Data;
 public static class BulletAnswer
 {
     /// <summary>
+    /// <paramref name="json"/> read into its usable bullets (<see cref="Accept"/>), or its problem when it is not a
+    /// JSON array. Pure, so it runs on the worker that downloaded the answer.
+    /// </summary>
+    public static ParsedBulletAnswer Parse(string json)
+    {
+        List<BulletDataJson>? records = ReadRecords(json ?? "", out string problem);
+        return records == null ? new ParsedBulletAnswer(0, null, problem) : new ParsedBulletAnswer(records.Count, Accept(records), "");
+    }
+
+    /// <summary>
     /// The records of <paramref name="json"/>, or null with <paramref name="problem"/> set when the text is not a
     /// JSON array.
     /// </summary>

@@ -10,8 +10,8 @@ namespace Tarvel.Core.Data;
 /// Owns the bullet library and the user's setups: loads both from the data directory ("/bullets.json",
 /// "/setups.json"), seeds them from the packaged data, builds the cartridge and bullet pick lists, downloads the
 /// bullets changed since the last download from the backend, and stores the setups when asked. The library is never
-/// empty and the stored setups are never replaced by the presets. Used on the interface thread; the download waits
-/// in a frame task, so the answer is handled between frames.
+/// empty and the stored setups are never replaced by the presets. Used on the interface thread; the download's
+/// answer is checked, saved and parsed on a pool thread, and a frame task takes the parsed bullets between frames.
 /// </summary>
 public sealed class BulletManager
 {
@@ -228,15 +228,20 @@ public sealed class BulletManager
         Task<HttpTextResponse> request;
         try
         {
-            request = _transport.GetAsync(address, BulletRequest.Headers(_config.BackendKey!));
+            request = _transport.GetAsync(address, BulletRequest.Headers(_config.BackendKey!), AnswerLimits.BulletLibrary);
         }
         catch (Exception e) when (e is HttpTransportException or ArgumentException or InvalidOperationException)
         {
             request = Task.FromException<HttpTextResponse>(e);
         }
 
+        // The answer is checked, saved and parsed on a pool thread; the frame task only takes the outcome.
+        string downloadPath = _dataDirectory.PathOf(DownloadFileName);
+        string? key = _config.BackendKey;
+        Task<PreparedBulletAnswer> prepared = request.ContinueWith(done => BulletAnswerPreparation.Prepare(done, downloadPath, key),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         LastDownload = new BulletDownloadResult(BulletDownloadStatus.Pending, 0, "");
-        DownloadTask = _frameLoop.Start(GettingBullets(request), "GettingBullets");
+        DownloadTask = _frameLoop.Start(GettingBullets(prepared), "GettingBullets");
         return DownloadTask;
     }
 
@@ -255,29 +260,7 @@ public sealed class BulletManager
     /// <see cref="onBulletDataUpdated"/>, stores the library and today's date argument. An answer that is not a
     /// JSON array, or that holds no valid record, changes nothing (logged).
     /// </summary>
-    public BulletDownloadResult ParseBulletData(string json)
-    {
-        List<BulletDataJson>? records = BulletAnswer.ReadRecords(json ?? "", out string problem);
-        if (records == null)
-        {
-            return Reject(BulletDownloadStatus.Rejected, "Bullet data not used: " + problem + ".");
-        }
-
-        List<BulletData> accepted = BulletAnswer.Accept(records);
-        if (accepted.Count == 0)
-        {
-            return Reject(BulletDownloadStatus.Rejected, $"Bullet data not used: none of its {records.Count} records is a complete bullet; the library is kept.");
-        }
-
-        tarvelBullets = accepted;
-        PopulateSublists();
-        DebugingMessageLog.Log("Parsed Bullet Data Json");
-        onBulletDataUpdated.Raise();
-        StoreBullets();
-        _preferences.SetString(BulletDateKey, BulletRequest.DateArgument(_localNow()));
-        return new BulletDownloadResult(BulletDownloadStatus.Accepted, accepted.Count,
-            $"Bullet library updated: {accepted.Count} of {records.Count} records accepted.");
-    }
+    public BulletDownloadResult ParseBulletData(string json) => TakeParsed(BulletAnswer.Parse(json ?? ""));
 
     /// <summary>
     /// Writes "/setups.json" from <see cref="ballisticSetups"/>, whole, with the unlisted setups of unknown bullet types
@@ -391,53 +374,55 @@ public sealed class BulletManager
         PopulateSublists();
     }
 
-    private IEnumerable<FrameWait?> GettingBullets(Task<HttpTextResponse> request)
+    private IEnumerable<FrameWait?> GettingBullets(Task<PreparedBulletAnswer> prepared)
     {
-        while (!request.IsCompleted)
+        while (!prepared.IsCompleted)
         {
             yield return null;
         }
 
-        LastDownload = HandleAnswer(request);
+        LastDownload = TakeAnswer(prepared);
     }
 
-    private BulletDownloadResult HandleAnswer(Task<HttpTextResponse> request)
+    private BulletDownloadResult TakeAnswer(Task<PreparedBulletAnswer> prepared)
     {
-        if (!request.IsCompletedSuccessfully)
+        if (!prepared.IsCompletedSuccessfully)
         {
-            Exception? e = request.Exception?.InnerException;
-            string why = e switch
-            {
-                null => "the request was cancelled",
-                HttpTransportException => e.Message,
-                _ => e.GetType().Name + ": " + e.Message,
-            };
-            return Reject(BulletDownloadStatus.Failed, "Bullet download failed: " + why);
+            Exception? e = prepared.Exception?.GetBaseException();
+            return Reject(BulletDownloadStatus.Failed, "Bullet download failed: " + (e?.Message ?? "the answer was not handled"));
         }
 
-        HttpTextResponse response = request.Result;
-        if (!response.IsSuccessStatusCode)
+        PreparedBulletAnswer answer = prepared.Result;
+        if (answer.Parsed is not { } parsed)
         {
-            return Reject(BulletDownloadStatus.Rejected, $"Bullet download answered HTTP {response.StatusCode}: {Shortened(response.Body)}");
-        }
-
-        string text = response.Body;
-        if (text.Contains("error", StringComparison.Ordinal) || text.Contains("Error", StringComparison.Ordinal))
-        {
-            return Reject(BulletDownloadStatus.Rejected, "Bullet download rejected: " + Shortened(text));
+            return Reject(answer.Status, answer.Message);
         }
 
         DebugingMessageLog.Log("Got Bullet Data Json");
-        try
+        return TakeParsed(parsed);
+    }
+
+    // The interface thread's part of a parse: the library, pick lists, notification, file and date.
+    private BulletDownloadResult TakeParsed(ParsedBulletAnswer parsed)
+    {
+        if (parsed.Bullets == null)
         {
-            AtomicFile.WriteAllText(_dataDirectory.PathOf(DownloadFileName), text, AtomicFile.OwnerOnly);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            AppLog.Write($"Could not write {DownloadFileName}: {e.Message}");
+            return Reject(BulletDownloadStatus.Rejected, "Bullet data not used: " + parsed.Problem + ".");
         }
 
-        return ParseBulletData(text);
+        if (parsed.Bullets.Count == 0)
+        {
+            return Reject(BulletDownloadStatus.Rejected, $"Bullet data not used: none of its {parsed.RecordCount} records is a complete bullet; the library is kept.");
+        }
+
+        tarvelBullets = parsed.Bullets.ToList();
+        PopulateSublists();
+        DebugingMessageLog.Log("Parsed Bullet Data Json");
+        onBulletDataUpdated.Raise();
+        StoreBullets();
+        _preferences.SetString(BulletDateKey, BulletRequest.DateArgument(_localNow()));
+        return new BulletDownloadResult(BulletDownloadStatus.Accepted, tarvelBullets.Count,
+            $"Bullet library updated: {tarvelBullets.Count} of {parsed.RecordCount} records accepted.");
     }
 
     private static BulletDownloadResult Reject(BulletDownloadStatus status, string message)
@@ -445,9 +430,6 @@ public sealed class BulletManager
         AppLog.Write(message);
         return new BulletDownloadResult(status, 0, message);
     }
-
-    // A whole table in a log line would bury the console; the start says what went wrong.
-    private static string Shortened(string text) => text.Length <= 500 ? text : text[..500] + "…";
 
     private void AddProblem(string? problem)
     {

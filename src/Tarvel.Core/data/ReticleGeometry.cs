@@ -20,7 +20,8 @@ public static class ReticleGeometry
 
     /// <summary>
     /// The layout of a view of <paramref name="width"/> × <paramref name="height"/> for a reticle with these main-mark
-    /// counts and secondary marks. Negative counts count as 0. A reticle without any main mark is spaced as if it had
+    /// counts and secondary marks. Negative counts count as 0, counts over <see cref="Reticle.MaxMainMarks"/> and
+    /// <see cref="Reticle.MaxSecondaryLines"/> as those limits. A reticle without any main mark is spaced as if it had
     /// one, so that the marker still has a scale (one mark = the radius).
     /// </summary>
     public static ReticleLayout Rebuild(float width, float height, int up, int down, int left, int right, int secondaryLines,
@@ -30,12 +31,13 @@ public static class ReticleGeometry
         var center = new Vector2(width * 0.5f, height * 0.5f);
         float s = MathF.Min(width, height) - 2 * p.offset;
         float r = s * 0.5f;
-        (up, down, left, right) = (Math.Max(up, 0), Math.Max(down, 0), Math.Max(left, 0), Math.Max(right, 0));
-        int secondary = Math.Max(secondaryLines, 0);
+        (up, down, left, right) = (MainCount(up), MainCount(down), MainCount(left), MainCount(right));
+        int secondary = Math.Clamp(secondaryLines, 0, Reticle.MaxSecondaryLines);
         int n = Math.Clamp(Math.Max(Math.Max(up, down), Math.Max(left, right)), 1, maxTicks);
         float tickDist = r / n;
         bool large = n >= LargeMarkCount;
         float thickness = r * p.tickThicknessMultip;
+        float mainLength = (large ? p.tickLengthMultipLarge : p.tickLengthMultip) * r;
         return new ReticleLayout
         {
             Center = center,
@@ -47,7 +49,10 @@ public static class ReticleGeometry
             SpacingMarks = n,
             tickDist = tickDist,
             SecondarySpacing = r / n / (secondary + 1),
-            MainMarkSize = new Vector2(thickness, (large ? p.tickLengthMultipLarge : p.tickLengthMultip) * r),
+            MainMarkSize = new Vector2(thickness, mainLength),
+            // Turned by any cant, a mark farther from the centre than the view's corners (plus half its length) is
+            // outside the picture.
+            Reach = 0.5f * MathF.Sqrt(width * width + height * height) + 0.5f * mainLength,
             SecondaryMarkSize = new Vector2(thickness, (large ? p.secTickLengthMultipLarge : p.secTickLengthMultip) * r),
             ShowSecondary = r >= p.secondarySizeCutoff,
             Up = up,
@@ -57,6 +62,8 @@ public static class ReticleGeometry
             SecondaryLines = secondary,
         };
     }
+
+    private static int MainCount(int count) => Math.Clamp(count, 0, Reticle.MaxMainMarks);
 
     /// <summary>
     /// The circle's polyline: <paramref name="circlePoints"/> + 1 points, point i at i × (360 div circlePoints)

@@ -35,6 +35,8 @@ public sealed record ReticleLayout
     public int Right { get; init; }
     /// <summary>Secondary marks between two neighbouring main marks (0 or more).</summary>
     public int SecondaryLines { get; init; }
+    /// <summary>How far from the centre a mark can still show in the view, whatever the cant; drawing units.</summary>
+    public float Reach { get; init; } = float.PositiveInfinity;
 
     /// <summary>The number of main marks drawn in <paramref name="direction"/>.</summary>
     public int CountOf(ReticleDirection direction) => direction switch
@@ -44,4 +46,19 @@ public sealed record ReticleLayout
         ReticleDirection.Left => Left,
         _ => Right,
     };
+
+    /// <summary>
+    /// The main marks of <paramref name="direction"/> that lie within <see cref="Reach"/>: the first ones, up to
+    /// <see cref="CountOf"/>. Those beyond are outside the picture and are not drawn.
+    /// </summary>
+    public int DrawnCountOf(ReticleDirection direction)
+    {
+        int count = CountOf(direction);
+        if (!(tickDist > 0) || float.IsPositiveInfinity(Reach))
+        {
+            return count;
+        }
+
+        return (int)Math.Min(count, Math.Floor(Reach / tickDist));
+    }
 }

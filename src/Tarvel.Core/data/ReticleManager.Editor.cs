@@ -45,11 +45,12 @@ public sealed partial class ReticleManager
         UpdateReticle();
     }
 
+    /// <summary>Main marks up; a count over <see cref="Reticle.MaxMainMarks"/> is refused like one that does not read.</summary>
     public void UpLinesUpdated(string text) => UpdateCount(text, r => r.upAmount, (r, v) => r.upAmount = v, t => Editor.UpText = t);
 
     public void DownLinesUpdated(string text) => UpdateCount(text, r => r.downAmount, (r, v) => r.downAmount = v, t => Editor.DownText = t);
 
-    /// <summary>The one input of both side counts: sets <c>leftAmount</c> and <c>rightAmount</c>.</summary>
+    /// <summary>The one input of both side counts: sets <c>leftAmount</c> and <c>rightAmount</c> (at most <see cref="Reticle.MaxMainMarks"/>).</summary>
     public void LeftRightLinesUpdated(string text) =>
         UpdateCount(text, r => r.leftAmount, (r, v) => (r.leftAmount, r.rightAmount) = (v, v), t => Editor.LeftRightText = t);
 
@@ -72,13 +73,13 @@ public sealed partial class ReticleManager
     }
 
     /// <summary>
-    /// Secondary marks between two main marks; a text that is not a count of 0 or more changes nothing and the
-    /// stored count is shown again. The no-secondary switch follows the count.
+    /// Secondary marks between two main marks; a text that is not a count of 0 to <see cref="Reticle.MaxSecondaryLines"/>
+    /// changes nothing and the stored count is shown again. The no-secondary switch follows the count.
     /// </summary>
     public void SecondaryUpdated(string text)
     {
         Reticle r = CurrentReticle;
-        bool read = TryReadCount(text, out int value);
+        bool read = TryReadCount(text, Reticle.MaxSecondaryLines, out int value);
         if (read)
         {
             r.secondaryLines = value;
@@ -130,7 +131,7 @@ public sealed partial class ReticleManager
     private void UpdateCount(string text, Func<Reticle, int> get, Action<Reticle, int> set, Action<string> show)
     {
         Reticle r = CurrentReticle;
-        if (!TryReadCount(text, out int value))
+        if (!TryReadCount(text, Reticle.MaxMainMarks, out int value))
         {
             show(Format(get(r)));
             return;
@@ -141,9 +142,10 @@ public sealed partial class ReticleManager
         UpdateReticle();
     }
 
-    // Counts are whole numbers of marks; a negative count has no marks to draw.
-    private static bool TryReadCount(string text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 0;
+    // Counts are whole numbers of marks; a negative count has no marks to draw, and one over the limit is no
+    // real reticle (two thousand million marks would keep every frame busy for good).
+    private static bool TryReadCount(string text, int max, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 0 && value <= max;
 
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

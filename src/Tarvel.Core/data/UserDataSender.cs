@@ -70,7 +70,7 @@ public sealed class UserDataSender
         Task<HttpTextResponse> request;
         try
         {
-            request = _transport.PostFormAsync(_config.BackendUrl + TablePath, FormOf(record), headers);
+            request = _transport.PostFormAsync(_config.BackendUrl + TablePath, FormOf(record), headers, AnswerLimits.Registration);
         }
         catch (HttpTransportException e)
         {
@@ -80,7 +80,7 @@ public sealed class UserDataSender
         return _loop.Start(AwaitAnswer(request, record, store), "SendData");
     }
 
-    private static IEnumerable<FrameWait?> AwaitAnswer(Task<HttpTextResponse> request, UserData record, Action<UserData> store)
+    private IEnumerable<FrameWait?> AwaitAnswer(Task<HttpTextResponse> request, UserData record, Action<UserData> store)
     {
         while (!request.IsCompleted)
         {
@@ -90,7 +90,7 @@ public sealed class UserDataSender
         TakeAnswer(request, record, store);
     }
 
-    private static void TakeAnswer(Task<HttpTextResponse> request, UserData record, Action<UserData> store)
+    private void TakeAnswer(Task<HttpTextResponse> request, UserData record, Action<UserData> store)
     {
         if (!request.IsCompletedSuccessfully)
         {
@@ -103,22 +103,25 @@ public sealed class UserDataSender
         if (!response.IsSuccessStatusCode)
         {
             AppLog.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Send error: the backend answered {response.StatusCode}: {response.Body}"));
+                $"Send error: the backend answered {response.StatusCode}: {Logged(response.Body)}"));
             return;
         }
 
         string? id = IdOf(response.Body);
         if (string.IsNullOrEmpty(id))
         {
-            AppLog.Write("Send error: the answer holds no id: " + response.Body);
+            AppLog.Write("Send error: the answer holds no id: " + Logged(response.Body));
             return;
         }
 
         record.id = id;
         store(record);
-        AppLog.Write("Send Succcess: response: " + response.Body);
+        AppLog.Write("Send Succcess: response: " + Logged(response.Body));
         DebugingMessageLog.Log("Got Id: " + id);
     }
+
+    // An answer may echo the request's headers; the key never goes into the log.
+    private string Logged(string body) => LoggedText.Excerpt(body, _config.BackendKey);
 
     // The member "id" read as a text: a string as it stands, a number as its JSON text.
     private static string? IdOf(string body)

@@ -10,7 +10,7 @@ public static class UrlRedaction
     public static string WithoutQuery(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) ? WithoutQuery(uri) : "(invalid address)";
 
-    /// <summary>"https://host:port/path" of <paramref name="uri"/>.</summary>
+    /// <summary>"https://host:port/path" of <paramref name="uri"/>, whatever its scheme.</summary>
     public static string WithoutQuery(Uri uri)
     {
         ArgumentNullException.ThrowIfNull(uri);
@@ -19,6 +19,24 @@ public static class UrlRedaction
             return "(invalid address)";
         }
 
-        return uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        string shown = uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        // Schemes without a query (ftp, gopher, news, ...) keep "?..." in their path, escaped as %3F; the address
+        // is cut there as well, so that a refused address never shows the key that follows.
+        return shown[..QueryStart(shown)];
+    }
+
+    private static int QueryStart(string shown)
+    {
+        int end = shown.Length;
+        foreach (string mark in (ReadOnlySpan<string>)["?", "#", "%3F", "%23"])
+        {
+            int at = shown.IndexOf(mark, StringComparison.OrdinalIgnoreCase);
+            if (at >= 0 && at < end)
+            {
+                end = at;
+            }
+        }
+
+        return end;
     }
 }

@@ -14,7 +14,7 @@ namespace Tarvel.Core.Results;
 /// the legend and the summary block through the recycling <see cref="scroller"/>. Plain view state for a thin
 /// view: header bar, toggles, range texts, panel flags. Interface thread only.
 /// </summary>
-public sealed class ListViewManager : IBackControl
+public sealed class ListViewManager : IBackControl, IDisposable
 {
     /// <summary>The preference of the row order: 1 ascending range, 0 descending.</summary>
     public const string BackwardsKey = "IsListViewBackwards";
@@ -39,6 +39,9 @@ public sealed class ListViewManager : IBackControl
     private readonly TableRowOrder _rows;
     private readonly TableHeader _header;
     private readonly TableCalculation _calculation;
+    // What the rows of the last calculation were flown and expressed with; a settings change that alters it makes
+    // the shown rows wrong, so they are calculated again.
+    private SolverSettings? _calculatedWith;
 
     /// <summary>
     /// The page over <paramref name="calculationManager"/>'s current setup and live conditions, polling on
@@ -60,6 +63,7 @@ public sealed class ListViewManager : IBackControl
         export = new TrajectoryTableExport(this, services);
         InitColums();
         UpdateMidBar();
+        Settings.OnSettingsChanged.Subscribe(OnSettingsChanged);
     }
 
     /// <summary>The rows of the last population, rounded and in the order shown.</summary>
@@ -139,6 +143,12 @@ public sealed class ListViewManager : IBackControl
     public void UpdateMidBar() => _header.Update();
 
     /// <summary>
+    /// At quit: the running table calculation is asked to stop and every table worker, replaced ones included, is
+    /// joined, waiting at most <see cref="CalculationManager.QuitJoinTimeout"/> for each.
+    /// </summary>
+    public void OnApplicationQuit() => _calculation.JoinAll(CalculationManager.QuitJoinTimeout);
+
+    /// <summary>
     /// Starts a table calculation of the current setup over the stored range: hides the rows, switches to the
     /// table page, stops a running table calculation, fires the table solver and starts the polling task that
     /// shows the rows when it has ended. Without a current setup nothing is calculated.
@@ -149,18 +159,39 @@ public sealed class ListViewManager : IBackControl
         UpdateMidBar();
         rowsVisible = false;
         _services.SwitchPageWithoutSidebar?.Invoke(ShellPages.TrajectoryTable);
-        BallisticSetup? setup = _manager.CurrentSetup;
-        if (setup is null)
+        StartCalculation();
+    }
+
+    /// <summary>
+    /// The settings changed: header and toggles follow the new units at once. Rows already shown (or being
+    /// calculated) whose units or Coriolis and moving-target choices no longer match the settings are calculated
+    /// again, on the page where they are; otherwise they are shown again so that the summary follows.
+    /// </summary>
+    public void OnSettingsChanged()
+    {
+        InitColums();
+        UpdateMidBar();
+        if (itemsShared.Count == 0 && !isCalculating)
         {
-            rowsVisible = true;
             return;
         }
 
-        if (!_calculation.TryStart(setup, _manager.calcProperties, range, Settings))
+        if (_calculatedWith != SolverSettings.From(Settings))
         {
-            // A setup the solver cannot fly leaves the last table in place instead of an endless animation.
-            rowsVisible = true;
+            rowsVisible = false;
+            StartCalculation();
         }
+        else if (!isCalculating)
+        {
+            PopulateList();
+        }
+    }
+
+    /// <summary>At quit: <see cref="OnApplicationQuit"/>, and the page stops following the settings.</summary>
+    public void Dispose()
+    {
+        Settings.OnSettingsChanged.Unsubscribe(OnSettingsChanged);
+        OnApplicationQuit();
     }
 
     /// <summary>Opens or closes the settings panel; closing it re-shows the rows in the new column choice and order.</summary>
@@ -298,6 +329,27 @@ public sealed class ListViewManager : IBackControl
         scroller.Rebind(size, new Vector2(0, size.Y / VisibleTiles));
     }
 
+    // Fires the table solver of the current setup; without one, or when it cannot be flown, the last rows stay.
+    private void StartCalculation()
+    {
+        BallisticSetup? setup = _manager.CurrentSetup;
+        if (setup is null)
+        {
+            rowsVisible = true;
+            return;
+        }
+
+        if (_calculation.TryStart(setup, _manager.calcProperties, range, Settings))
+        {
+            _calculatedWith = SolverSettings.From(Settings);
+        }
+        else
+        {
+            // A setup the solver cannot fly leaves the last table in place instead of an endless animation.
+            rowsVisible = true;
+        }
+    }
+
     /// <summary>Rounds every row to its columns' decimals (halves to even) and reduces angles of impact of 360° or more.</summary>
     public void RoundValues() => _rows.Round();
 
@@ -306,4 +358,11 @@ public sealed class ListViewManager : IBackControl
 
     /// <summary>The rounded values of the shown columns of <paramref name="row"/>, in column order.</summary>
     public double[] PopulateLine(FlightData row) => _rows.ShownValues(row);
+
+    // The settings the table solver flies and expresses its rows with.
+    private sealed record SolverSettings(TableUnits Units, bool UseCoriolis, bool UseMovingTarget)
+    {
+        public static SolverSettings From(CalculatorSettings settings) =>
+            new(TableUnits.From(settings), settings.useCoriolis, settings.useMovingTarget);
+    }
 }

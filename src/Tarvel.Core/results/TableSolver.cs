@@ -7,25 +7,30 @@ namespace Tarvel.Core.Results;
 
 /// <summary>
 /// The trajectory table's own six-degree-of-freedom solver, kept in the setup's <see cref="BallisticSetup.bulletListView"/>:
-/// stopping and joining a running table calculation and preparing the next one in table mode.
+/// stopping a running table calculation without waiting for it and preparing the next one in table mode.
 /// </summary>
 internal static class TableSolver
 {
-    private static readonly TimeSpan JoinTimeout = TimeSpan.FromMinutes(2);
-
     /// <summary>
-    /// The setup's table solver (a new one when it has none, or one of another kind), stopped and joined, set to
+    /// The setup's table solver (a new one when it has none, one of another kind, or one whose worker has not yet
+    /// ended after being asked to stop: that worker goes to <paramref name="retired"/> for the quit), set to
     /// record rows over <paramref name="range"/> (user's distance unit, converted to metres) in the units of
     /// <paramref name="settings"/>, and initialized for the main calculation with <paramref name="conditions"/>,
     /// which become the setup's <c>calcPropes</c>.
     /// </summary>
     /// <exception cref="ArgumentException">The setup cannot be flown (no bullet record or conditions, or a value outside the editor's limits).</exception>
     /// <exception cref="InvalidDataException">The bullet's coefficient table cannot be looked up.</exception>
-    public static TarvelBullet Prepare(BallisticSetup setup, CalculationProperties conditions, TableRange range, CalculatorSettings settings)
+    public static TarvelBullet Prepare(BallisticSetup setup, CalculationProperties conditions, TableRange range, CalculatorSettings settings,
+        ICollection<Thread> retired)
     {
         if (SetupValidator.FindProblem(setup) is { } problem)
         {
             throw new ArgumentException(problem, nameof(setup));
+        }
+
+        if (setup.bulletListView is TarvelBullet running && !IsFree(running, retired))
+        {
+            setup.bulletListView = null; // its late result is dropped with it
         }
 
         if (setup.bulletListView is not TarvelBullet solver)
@@ -35,7 +40,6 @@ internal static class TableSolver
             setup.bulletListView = solver;
         }
 
-        Stop(solver);
         var units = TableUnits.From(settings);
         solver.doFlightData = true;
         solver.tableUnits = units;
@@ -47,29 +51,23 @@ internal static class TableSolver
         return solver;
     }
 
-    /// <summary>Terminates a running calculation and joins its worker.</summary>
-    public static void Stop(TarvelBullet solver)
+    /// <summary>
+    /// Asks a running calculation to stop and joins its worker only when it has already ended: the interface
+    /// thread never waits for a worker. False when the worker is still on its way out; it is then in
+    /// <paramref name="retired"/>.
+    /// </summary>
+    private static bool IsFree(TarvelBullet solver, ICollection<Thread> retired)
     {
-        if (solver.IsCalculating)
+        if (SolverThreads.StopAndTryJoin(solver))
         {
-            solver.TerminateTask();
+            return true;
         }
 
-        Join(solver);
-    }
-
-    /// <summary>Joins the solver's worker, when it has one, and clears it.</summary>
-    /// <exception cref="TimeoutException">The worker did not end within two minutes.</exception>
-    public static void Join(TarvelBullet solver)
-    {
         if (solver.CurrentTread is { } worker)
         {
-            if (!worker.Join(JoinTimeout))
-            {
-                throw new TimeoutException("The trajectory table's worker did not end.");
-            }
-
-            solver.CurrentTread = null;
+            retired.Add(worker);
         }
+
+        return false;
     }
 }

@@ -8,6 +8,7 @@ namespace Tarvel.Core.Weather;
 internal sealed class WeatherDownload
 {
     private readonly ManualResetEventSlim _finished = new();
+    private Thread? _thread;
     private SingleResult<CurrentWeatherResult> _result;
     private volatile bool _done;
 
@@ -30,9 +31,16 @@ internal sealed class WeatherDownload
             IsBackground = true, // a download hanging in the network never keeps the application from ending
             Name = "Weather download",
         };
+        download._thread = thread;
         thread.Start();
         return download;
     }
+
+    /// <summary>True while the worker thread has not ended (a download given up on may still be waiting for its answer).</summary>
+    public bool IsAlive => _thread?.IsAlive ?? false;
+
+    /// <summary>At quit: waits for the worker at most <paramref name="timeout"/>; true when it has ended.</summary>
+    public bool Join(TimeSpan timeout) => _thread?.Join(timeout) ?? true;
 
     /// <summary>Blocks until the result is stored or <paramref name="timeout"/> has passed (tests only).</summary>
     public bool WaitDone(TimeSpan timeout) => _finished.Wait(timeout);

@@ -97,6 +97,9 @@ public sealed class WeatherGetter : IDisposable
     /// <summary>The text of that error.</summary>
     public string errotText { get; private set; } = "";
 
+    // Every download started, until its worker has ended: those given up on are joined at quit too.
+    private readonly List<WeatherDownload> _downloads = new();
+
     /// <summary>The download of the current run, while there is one (tests wait on it).</summary>
     internal WeatherDownload? CurrentDownload { get; private set; }
 
@@ -135,6 +138,27 @@ public sealed class WeatherGetter : IDisposable
         _run?.Stop();
         StopDots();
         StopAgeDisplay();
+    }
+
+    /// <summary>
+    /// At quit: joins the download workers still running, the current one and those given up on, waiting at most
+    /// <paramref name="timeout"/> for each. One still waiting for the network after that is a background thread and
+    /// ends with the process (logged). True when every worker has ended.
+    /// </summary>
+    public bool JoinDownloads(TimeSpan timeout)
+    {
+        bool allEnded = true;
+        foreach (WeatherDownload download in _downloads)
+        {
+            if (!download.Join(timeout))
+            {
+                allEnded = false;
+                AppLog.Write(string.Create(CultureInfo.InvariantCulture, $"A weather download did not end within {timeout.TotalSeconds:0} s; it ends with the process."));
+            }
+        }
+
+        _downloads.RemoveAll(d => !d.IsAlive);
+        return allEnded;
     }
 
     /// <summary>A stored tick count: decimal digits; missing, malformed or out of range reads as 0.</summary>
@@ -192,6 +216,8 @@ public sealed class WeatherGetter : IDisposable
             DebugingMessageLog.Log(string.Format(CultureInfo.InvariantCulture, "latitude: {0}, longitude: {1}", position.Latitude, position.Longitude));
             _weather.Prepare();
             WeatherDownload download = WeatherDownload.Start(_weather, position.Latitude, position.Longitude);
+            _downloads.RemoveAll(d => !d.IsAlive);
+            _downloads.Add(download);
             CurrentDownload = download;
             StartDots("Downloading");
             timer = 0;
@@ -240,6 +266,8 @@ public sealed class WeatherGetter : IDisposable
             return;
         }
 
+        // A value outside its physical range counts as missing, like one the answer did not give.
+        WeatherRanges.Check(record);
         gotError = !HasValidConditions(record);
         if (gotError)
         {
@@ -259,7 +287,8 @@ public sealed class WeatherGetter : IDisposable
     }
 
     // Not-a-number values are invalid, and so is a temperature of 0 K or less: the reader leaves it at 0 when the
-    // answer has no "main" group, and taking that would set the conditions to −273.15 °C.
+    // answer has no "main" group (the range check makes that not a number too), and taking that would set the
+    // conditions to −273.15 °C.
     private static bool HasValidConditions(CurrentWeatherResult record) =>
         !double.IsNaN(record.TempMax) && !double.IsNaN(record.PressureGroundLevel) && !double.IsNaN(record.Humidity) && record.TempMax > 0;
 

@@ -109,6 +109,35 @@ public class BulletManagerDownloadTests : IDisposable
     }
 
     [Fact]
+    public void GetBullets_AnswerOverTheLimit_RefusedUnreadAndNothingChanges()
+    {
+        // A valid empty list, one byte too long for the library's limit.
+        string huge = "[" + new string(' ', (int)AnswerLimits.BulletLibrary - 1) + "]";
+        AssertNothingChanges(() =>
+        {
+            _server.Body = huge;
+            _context.RunToEnd(_context.Manager.GetBullets());
+        }, BulletDownloadStatus.Failed, downloadFileWritten: false);
+        Assert.Contains("more than the", _context.Manager.LastDownload.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void GetBullets_Answer_SavedAndParsedOffTheFrameLoopAndTakenInAFrame()
+    {
+        _server.Body = TwoBullets;
+        FrameTask? task = _context.Manager.GetBullets();
+
+        // No frame runs here: the worker that downloads writes and parses the answer on its own.
+        Assert.True(SpinWait.SpinUntil(() => _context.Exists(BulletManager.DownloadFileName), TimeSpan.FromSeconds(10)),
+            "The answer was not saved without a frame.");
+        Assert.Equal(BulletDownloadStatus.Pending, _context.Manager.LastDownload.Status);
+        Assert.Equal(PackagedLibrary.DefaultBullets().Count, _context.Manager.tarvelBullets.Count);
+
+        _context.RunToEnd(task);
+        Assert.Equal(["x1", "x2"], _context.Manager.tarvelBullets.Select(b => b.bulletId));
+    }
+
+    [Fact]
     public void GettingBullets_SlowAnswer_KeepsWaitingAndChangesNothingUntilItComes()
     {
         _server.Hold = true;

@@ -76,6 +76,7 @@ public class RegistrationPostTests : IDisposable
     [InlineData(201, """{"id":""}""", "Send error: the answer holds no id")]
     [InlineData(201, """{"id":null}""", "Send error: the answer holds no id")]
     [InlineData(201, "[]", "Send error: the answer holds no id")]
+    [InlineData(403, """{"error":"key """ + Key + """ is not valid"}""", "Send error: the backend answered 403: {\"error\":\"key *** is not valid\"}")] // an echoed key is masked
     public void SendData_BadAnswer_LoggedIdStaysEmptyNothingStored(int status, string body, string expected)
     {
         _server.Status = status;

@@ -59,6 +59,25 @@ public class ReticleGeometryTests
         Assert.Equal(0, ReticleGeometry.MarkRotationDegrees(ReticleDirection.Left));
     }
 
+    [Theory]
+    [InlineData(2_000_000_000, 0, 0)]
+    [InlineData(int.MaxValue, int.MaxValue, Reticle.MaxSecondaryLines)]
+    [InlineData(Reticle.MaxMainMarks, 50, Reticle.MaxSecondaryLines)]
+    public void Rebuild_HugeCounts_ClampedAndOnlyTheMarksInsideTheViewDrawn(int down, int secondary, int secondaryShown)
+    {
+        ReticleLayout layout = Layout(5, down, 5, 5, secondary);
+        float halfDiagonal = 0.5f * MathF.Sqrt(460 * 460 + 400 * 400);
+
+        Assert.Equal(Reticle.MaxMainMarks, layout.CountOf(ReticleDirection.Down));
+        Assert.Equal(secondaryShown, layout.SecondaryLines);
+        int drawn = layout.DrawnCountOf(ReticleDirection.Down);
+        Assert.InRange(drawn, 1, Reticle.MaxMainMarks - 1);
+        // Every mark that could show under any cant is drawn, the next one would lie beyond the view.
+        Assert.True(drawn * layout.tickDist >= halfDiagonal, $"{drawn} marks of {layout.tickDist} do not reach the corners.");
+        Assert.True((drawn + 1) * layout.tickDist > layout.Reach);
+        Assert.Equal(5, layout.DrawnCountOf(ReticleDirection.Up)); // few marks: all drawn
+    }
+
     [Fact]
     public void Rebuild_TwentyMarksDown_BeyondTheFifteenthOutsideTheCircle()
     {

@@ -152,6 +152,69 @@ public class ReticleManagerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("up", "2000000000")]
+    [InlineData("up", "201")]
+    [InlineData("down", "201")]
+    [InlineData("leftRight", "999999")]
+    [InlineData("secondary", "21")]
+    [InlineData("secondary", "2000000000")]
+    public void CountHandlers_OverTheLimit_RefusedAndStoredCountShownAgain(string field, string typed)
+    {
+        ReticleManager store = NewStore();
+        store.GotFocus(ReticleManager.EditorPage);
+        Reticle r = store.CurrentReticle;
+        Reticle before = new(r);
+        (Action<string> handler, Func<string> shown) = field switch
+        {
+            "up" => ((Action<string>)store.UpLinesUpdated, (Func<string>)(() => store.Editor.UpText)),
+            "down" => (store.DownLinesUpdated, () => store.Editor.DownText),
+            "leftRight" => (store.LeftRightLinesUpdated, () => store.Editor.LeftRightText),
+            _ => (store.SecondaryUpdated, () => store.Editor.SecondaryText),
+        };
+        string shownBefore = shown();
+
+        handler(typed);
+
+        Assert.Equal((before.upAmount, before.downAmount, before.leftAmount, before.rightAmount, before.secondaryLines),
+            (r.upAmount, r.downAmount, r.leftAmount, r.rightAmount, r.secondaryLines));
+        Assert.Equal(shownBefore, shown());
+    }
+
+    [Fact]
+    public void CountHandlers_AtTheLimit_Taken()
+    {
+        ReticleManager store = NewStore();
+        store.GotFocus(ReticleManager.EditorPage);
+
+        store.DownLinesUpdated("200");
+        store.SecondaryUpdated("20");
+
+        Assert.Equal((Reticle.MaxMainMarks, Reticle.MaxSecondaryLines), (store.CurrentReticle.downAmount, store.CurrentReticle.secondaryLines));
+    }
+
+    [Fact]
+    public void New_StoredCountsOverTheLimit_ClampedOnRead()
+    {
+        _context.Write(ReticleManager.FileName,
+            """[{"index":0,"name":"Huge","upAmount":2000000000,"downAmount":-5,"leftAmount":201,"rightAmount":7,"unitValue":1,"secondaryLines":2000000000,"unitType":17}]""");
+
+        Reticle r = Assert.Single(NewStore().reticles);
+
+        Assert.Equal(("Huge", Reticle.MaxMainMarks, 0, Reticle.MaxMainMarks, 7, Reticle.MaxSecondaryLines),
+            (r.name, r.upAmount, r.downAmount, r.leftAmount, r.rightAmount, r.secondaryLines));
+    }
+
+    [Fact]
+    public void StoredSetup_ReticleCountsOverTheLimit_ClampedOnRead()
+    {
+        var setup = new BallisticSetup(1, 1) { name = "Huge", bulletType = BulletType.G1, reticle = new Reticle { downAmount = 2_000_000_000, secondaryLines = 500 } };
+
+        BallisticSetup read = Assert.Single(SetupJson.ReadList(SetupJson.WriteList([setup])));
+
+        Assert.Equal((Reticle.MaxMainMarks, Reticle.MaxSecondaryLines), (read.reticle.downAmount, read.reticle.secondaryLines));
+    }
+
     [Fact]
     public void UnitAndSecondarySwitches_SetUnitLabelAndCount()
     {

@@ -88,9 +88,98 @@ public class HttpTransportTests
     }
 
     [Theory]
+    [InlineData("ftp://127.0.0.1//weather?lat=1&APPID=topsecretkey")]
+    [InlineData("gopher://user:topsecretkey@127.0.0.1/x?a=topsecretkey")]
+    [InlineData("news:group?topsecretkey")]
+    [InlineData("file:///tmp/x?APPID=topsecretkey")]
+    public void GetText_RefusedScheme_MessageWithoutQueryOrUserInfo(string url)
+    {
+        using var transport = new HttpTransport(new RecordingHandler());
+
+        var error = Assert.Throws<HttpTransportException>(() => transport.GetText(url, TimeSpan.FromSeconds(5)));
+
+        Assert.StartsWith("Refused ", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("topsecretkey", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task GetAsync_BodyOverTheLimit_RefusedWithoutReadingIt(bool lengthStated)
+    {
+        var handler = new LongAnswerHandler(10_000, lengthStated);
+        using var transport = new HttpTransport(handler);
+
+        var error = await Assert.ThrowsAsync<HttpTransportException>(() => transport.GetAsync("https://backend.example/api?k=1", maxBodyBytes: 4096));
+
+        Assert.Contains("more than the 4096 bytes", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("k=1", error.Message, StringComparison.Ordinal);
+        // Refused at the stated length before any byte, else at the first piece over the limit.
+        Assert.InRange(handler.BytesRead, 0, lengthStated ? 0 : 4096 + 81920);
+    }
+
+    [Fact]
+    public async Task GetAsync_BodyAtTheLimit_ReadWhole()
+    {
+        using var transport = new HttpTransport(new LongAnswerHandler(4096, lengthStated: false));
+
+        HttpTextResponse response = await transport.GetAsync("https://backend.example/api", maxBodyBytes: 4096);
+
+        Assert.Equal(new string('a', 4096), response.Body);
+    }
+
+    [Theory]
     [InlineData("https://h.example:8443/a/b?key=1#frag", "https://h.example:8443/a/b")]
     [InlineData("https://user:pass@h.example/a", "https://h.example/a")]
+    [InlineData("ftp://user:pass@h.example/a?key=1", "ftp://h.example/a")]
     [InlineData("nonsense", "(invalid address)")]
     public void WithoutQuery_Address_KeepsSchemeHostPortAndPath(string url, string expected) =>
         Assert.Equal(expected, UrlRedaction.WithoutQuery(url));
+
+    // An answer of "a"s, its length stated in the headers or not (as a chunked answer), that counts what is read of it.
+    private sealed class LongAnswerHandler(int length, bool lengthStated) : HttpMessageHandler
+    {
+        private int _bytesRead;
+
+        public int BytesRead => _bytesRead;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var content = new StreamContent(new CountingStream(length, n => Interlocked.Add(ref _bytesRead, n)));
+            if (lengthStated)
+            {
+                content.Headers.ContentLength = length;
+            }
+
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
+        }
+    }
+
+    private sealed class CountingStream(int length, Action<int> counted) : Stream
+    {
+        private int _position;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            int n = Math.Min(count, length - _position);
+            buffer.AsSpan(offset, n).Fill((byte)'a');
+            _position += n;
+            counted(n);
+            return n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
 }

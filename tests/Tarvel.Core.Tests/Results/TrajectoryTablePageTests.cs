@@ -6,6 +6,7 @@ using Tarvel.Core.Engine;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Calc;
 using Tarvel.Core.Tests.Widgets;
+using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Results;
 
@@ -288,11 +289,112 @@ public class TrajectoryTablePageTests
         table.Page.Calculate();
         TickUntilDone(table);
 
-        Assert.Same(first, setup.bulletListView);
+        Assert.False(first.IsCalculating); // asked to stop; its rows, if any, are not the ones shown
         Assert.Equal(0, table.Context.Loop.RunningTaskCount);
         List<FlightData> rows = table.Page.states;
         Assert.Equal(Enumerable.Range(0, 11).Select(i => 100.0 * i), rows.Where(r => r.recordType.HasFlag(RecordType.STEP) && r.range % 100 == 0).Select(r => r.range).Reverse());
         Assert.InRange(rows.Count, 11, 16);
+    }
+
+    [Fact]
+    public void Calculate_PreviousWorkerNotEnded_NotWaitedForNewSolverAndWorkerJoinedAtQuit()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        // A table worker that has been asked to stop but has not yet got there.
+        using var release = new ManualResetEventSlim();
+        var stuck = new Thread(() => release.Wait(TimeSpan.FromSeconds(30))) { IsBackground = true };
+        stuck.Start();
+        var old = new TarvelBullet { CurrentTread = stuck };
+        setup.bulletListView = old;
+
+        var caller = new Thread(table.Page.Calculate) { IsBackground = true };
+        caller.Start();
+        Assert.True(caller.Join(TimeSpan.FromSeconds(20)), "Calculate waited for the old worker.");
+
+        Assert.NotSame(old, setup.bulletListView);
+        TickUntilDone(table);
+        Assert.True(table.Page.rowsVisible);
+        Assert.NotEmpty(table.Page.states);
+        Assert.True(stuck.IsAlive);
+
+        release.Set();
+        table.Page.OnApplicationQuit();
+        Assert.False(stuck.IsAlive);
+    }
+
+    [Fact]
+    public void OnApplicationQuit_CalculationRunning_StoppedAndItsWorkerJoined()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        table.Page.OnEndValueChanged("3000");
+        table.Page.OnStepValueChanged("1");
+        table.Page.Calculate();
+        Thread worker = setup.bulletListView!.CurrentTread!;
+
+        table.Page.OnApplicationQuit();
+
+        Assert.False(worker.IsAlive);
+        Assert.Null(setup.bulletListView.CurrentTread);
+        Assert.Equal(0, table.Context.Loop.RunningTaskCount);
+        Assert.Empty(table.Log);
+    }
+
+    [Fact]
+    public void SettingsChanged_DistanceUnitAfterACalculation_RowsCalculatedAgainInTheNewUnitsOnTheSamePage()
+    {
+        using var table = new TableContext(fixtureRows: false);
+        BallisticSetup setup = table.Context.Library.ballisticSetups[0];
+        table.Context.Driver.CurrentSetup = setup;
+        table.Page.Calculate();
+        TickUntilDone(table);
+        double metricEnergy = table.Page.states.First(r => r.range == 100).energy;
+
+        table.Context.Settings.SetUnit(UnitGroup.DISTANCE, AllUnits.YARD);
+        table.Context.Settings.SetUnit(UnitGroup.ENERGY, AllUnits.FTLB);
+
+        Assert.True(table.Page.isCalculating);
+        Assert.False(table.Page.rowsVisible);
+        Assert.Equal([ShellPages.TrajectoryTable], table.Pages); // recalculated where it is, no page switch
+        Assert.Equal(("RANGE", "yd"), (table.Page.headerCells[0].name, table.Page.headerCells[0].unit));
+        TickUntilDone(table);
+        Assert.True(table.Page.rowsVisible);
+        // 0 to 100 in steps of 25, now yards; the energy at 100 yd (91.44 m, a little more than at 100 m) in foot-pounds.
+        Assert.Equal([100, 75, 50, 25, 0], table.Page.states.Where(r => r.recordType.HasFlag(RecordType.STEP)).Select(r => Math.Round(r.range)));
+        double footPounds = table.Page.states.First(r => Math.Round(r.range) == 100).energy;
+        Assert.InRange(footPounds, metricEnergy * 0.73756, metricEnergy * 0.73756 * 1.1);
+        Assert.Equal(TableUnits.From(table.Context.Settings), ((TarvelBullet)setup.bulletListView!).tableUnits);
+    }
+
+    [Fact]
+    public void SettingsChanged_NothingTheRowsDependOn_RowsShownAgainWithoutACalculation()
+    {
+        using var table = new TableContext { Rows = TableContext.FiveRows() };
+        table.UseFixtureSetup();
+        table.Page.Calculate();
+        TickUntilDone(table);
+        int populations = 0;
+        table.Page.Populated += () => populations++;
+
+        table.Context.Settings.SetUnit(UnitGroup.TEMPERATURE, AllUnits.FAHRENHEIT);
+
+        Assert.False(table.Page.isCalculating);
+        Assert.Equal(1, populations); // the summary follows the new temperature unit
+    }
+
+    [Fact]
+    public void SettingsChanged_BeforeAnyCalculation_NothingCalculated()
+    {
+        using var table = new TableContext();
+
+        table.Context.Settings.SetUnit(UnitGroup.DISTANCE, AllUnits.YARD);
+
+        Assert.False(table.Page.isCalculating);
+        Assert.Equal("yd", table.Page.headerCells[0].unit);
+        Assert.Empty(table.Pages);
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public class WeatherClientTests : IDisposable
             [weather.Temp, weather.TempMax, weather.TempMin, weather.Humidity, weather.PressureSeaLevel, weather.PressureGroundLevel, weather.WindSpeed]);
         Assert.Equal(DateTimeKind.Utc, weather.Date.Kind);
         Assert.InRange(weather.Date, before, DateTime.UtcNow);
-        Assert.Contains(_log.Lines, l => l.Contains("\"name\":\"Tampere\"", StringComparison.Ordinal)); // the body is logged
+        Assert.Contains("Weather service answered: " + WeatherAnswers.Current[..200].ReplaceLineEndings(" "), _log.AllText, StringComparison.Ordinal); // the body's start is logged
     }
 
     [Fact]
@@ -110,6 +110,7 @@ public class WeatherClientTests : IDisposable
     [InlineData(429, """{"cod":429}""", "Server error 429")]
     [InlineData(200, """{"message":"no code"}""", "Server error . no code")]
     [InlineData(200, """{"cod":"200.0","id":1,"name":"x"}""", "Server error 200.0")]
+    [InlineData(401, """{"cod":401,"message":"Key """ + Key + """ is not valid."}""", "Server error 401. Key *** is not valid.")] // an echoed key is masked
     public void GetByCoordinates_AnswerWithError_FailsWithServerErrorText(int status, string body, string expected)
     {
         _server.Status = status;

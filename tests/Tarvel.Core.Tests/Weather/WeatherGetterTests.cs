@@ -166,6 +166,26 @@ public class WeatherGetterTests : IDisposable
     }
 
     [Fact]
+    public void JoinDownloads_TimedOutDownloadStillWaiting_JoinedAtQuitOnceItEnds()
+    {
+        _getter.OnGetWeather();
+        _loop.Tick(0.25);
+        WeatherDownload download = _getter.CurrentDownload!;
+        for (int i = 0; i < 100 && _getter.isWorking; i++)
+        {
+            _loop.Tick(0.25);
+        }
+
+        Assert.Equal("Download timed out" + Source, _label.Text);
+        Assert.True(download.IsAlive); // given up on, still waiting for its answer
+        Assert.False(_getter.JoinDownloads(TimeSpan.FromMilliseconds(50)));
+
+        _weather.Release();
+        Assert.True(_getter.JoinDownloads(TimeSpan.FromSeconds(10)));
+        Assert.False(download.IsAlive);
+    }
+
+    [Fact]
     public void OnGetWeather_SecondPressDuringRun_Ignored()
     {
         _getter.OnGetWeather();
@@ -200,6 +220,12 @@ public class WeatherGetterTests : IDisposable
     [InlineData(282.04, double.NaN, 81)]
     [InlineData(282.04, 996, double.NaN)]
     [InlineData(0, 0, 0)] // an answer without "main": no temperature at all
+    [InlineData(282.04, 996, -500)] // values outside their physical range count as missing
+    [InlineData(282.04, 996, 100.5)]
+    [InlineData(1e308, 996, 81)]
+    [InlineData(-5, 996, 81)]
+    [InlineData(282.04, 5000, 81)]
+    [InlineData(282.04, double.PositiveInfinity, 81)]
     public void OnGetWeather_InvalidConditions_ErrorShownNoCallbackTimeAndPlaceUpdated(double tempMaxK, double pressureHpa, double humidity)
     {
         CurrentWeatherResult record = FakeWeatherSource.Tampere();
@@ -214,6 +240,25 @@ public class WeatherGetterTests : IDisposable
         Assert.True(_getter.gotError);
         Assert.Equal("Tampere", _preferences.GetString(WeatherGetter.LastCityNameKey));
         Assert.Equal("Updated 0 min ago \nInvalid data received from weather station" + Source, _label.Text);
+    }
+
+    [Theory]
+    [InlineData(-99)]
+    [InlineData(1e308)]
+    [InlineData(double.NaN)]
+    public void OnGetWeather_WindOutsideItsRange_ConditionsTakenWindMissing(double windMps)
+    {
+        CurrentWeatherResult record = FakeWeatherSource.Tampere();
+        (record.WindSpeed, record.WindDirection) = (windMps, 1e308);
+        _weather.Answer = FakeWeatherSource.Success(record);
+        CurrentWeatherResult? delivered = null;
+        _getter.onGotWeatherResult.Subscribe(r => delivered = r);
+
+        RunToEnd();
+
+        Assert.False(_getter.gotError);
+        Assert.Equal(["weather 282.04 996 81", "record Tampere NaN"], _events);
+        Assert.Null(delivered!.WindDirection);
     }
 
     [Fact]

@@ -48,6 +48,7 @@ internal sealed class TableDemoRoute : IDisposable
 
     public void Dispose()
     {
+        Page.Dispose();
         _driver.Dispose();
         _transport.Dispose();
     }

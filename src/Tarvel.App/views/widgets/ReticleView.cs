@@ -127,7 +127,9 @@ internal sealed class ReticleView : Widget, IDisposable
     {
         // A mark lies across its arm: marks of the horizontal arms are upright, those of the vertical arms turned 90°.
         NumVector2 across = ReticleGeometry.MarkRotationDegrees(direction) == 0 ? NumVector2.UnitY : NumVector2.UnitX;
-        for (int j = 0; j < l.CountOf(direction); j++)
+        // Only the marks that can show: a reticle with hundreds of marks draws those inside the picture.
+        int drawn = l.DrawnCountOf(direction);
+        for (int j = 0; j < drawn; j++)
         {
             NumVector2 at = ReticleGeometry.MainMarkPosition(direction, j, l.tickDist);
             Line(context, at - across * (l.MainMarkSize.Y / 2), at + across * (l.MainMarkSize.Y / 2), color, l.MainMarkSize.X);
