@@ -1,5 +1,6 @@
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
+using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
@@ -141,7 +142,7 @@ public sealed class MaxRangeManager : IDisposable
 
     /// <summary>
     /// Starts a search unless one runs, the calculator's own calculation runs, or the current setup is not a
-    /// six-degree-of-freedom setup with a bullet record: clears the results and starts the optimal-range, the
+    /// six-degree-of-freedom setup with a bullet record within the setup limits: clears the results and starts the optimal-range, the
     /// present-angle and the status tasks. True when a search was started.
     /// </summary>
     public bool StartCalc()
@@ -149,6 +150,13 @@ public sealed class MaxRangeManager : IDisposable
         if (IsCalculating || IsDriverCalculating || _driver.CurrentSetup is not { } setup
             || setup.bulletType != BulletType.TARVEL || setup.bulletData is null)
         {
+            return false;
+        }
+
+        if (SetupValidator.FindProblem(setup) is { } problem)
+        {
+            // The calculator refuses to fly this setup too; a search would only give nonsense.
+            AppLog.Write($"Maximum range of \"{setup.name}\" not searched: {problem}");
             return false;
         }
 

@@ -90,6 +90,17 @@ public sealed class MaxRangeManagerTests
     }
 
     [Fact]
+    public void StartCalc_SetupOutsideTheLimits_SearchesNothing()
+    {
+        using var fx = new MaxRangeContext();
+        fx.Manager.ActivatePage();
+        fx.Driver.Current.sightInV0 = 5000;
+
+        Assert.False(fx.Manager.StartCalc());
+        Assert.False(fx.Manager.IsCalculating);
+    }
+
+    [Fact]
     public void PageLeave_WhileSearching_StopsJoinsAndEndsTheWatch()
     {
         using var fx = new MaxRangeContext();
