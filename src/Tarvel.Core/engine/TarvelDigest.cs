@@ -124,9 +124,10 @@ internal static class TarvelDigest
             Vector3d first = isLos ? LineOfSight(b, s0.state12.position) : Relative(b, s0);
             rows.Add(new Vector3(0, (float)-first.z, (float)first.y));
             int j = 0;
+            bool targetRowAdded = EndedPastTheTarget(b);
             foreach (LBState s in b.pastStates)
             {
-                if (rows.Count >= 7)
+                if (rows.Count >= (targetRowAdded ? 6 : 7))
                 {
                     break;
                 }
@@ -140,6 +141,12 @@ internal static class TarvelDigest
                 double label = last ? b.targetState.state12.position.x : b.specialDistances[j];
                 rows.Add(new Vector3((float)label, (float)-v.z, (float)v.y));
                 j++;
+            }
+            if (targetRowAdded)
+            {
+                Vector3d p = b.targetState.state12.position;
+                Vector3d v = isLos ? LineOfSight(b, p) : BoreLine(b, p - b.startPosition);
+                rows.Add(new Vector3((float)p.x, (float)-v.z, (float)v.y));
             }
         }
         return rows;
@@ -158,9 +165,10 @@ internal static class TarvelDigest
             double v0 = b.pastStates[0].envPropes.speed;
             rows.Add(new Vector3(0, (float)v0, (float)Energy(b, v0)));
             int j = 0;
+            bool targetRowAdded = EndedPastTheTarget(b);
             foreach (LBState s in b.pastStates)
             {
-                if (rows.Count >= 7)
+                if (rows.Count >= (targetRowAdded ? 6 : 7))
                 {
                     break;
                 }
@@ -172,10 +180,24 @@ internal static class TarvelDigest
                 }
             }
             double gt = GroundSpeed(b.targetState);
-            rows[^1] = new Vector3((float)b.targetState.state12.position.x, (float)gt, (float)Energy(b, gt));
+            var target = new Vector3((float)b.targetState.state12.position.x, (float)gt, (float)Energy(b, gt));
+            if (targetRowAdded)
+            {
+                rows.Add(target);
+            }
+            else
+            {
+                rows[^1] = target;
+            }
         }
         return rows;
     }
+
+    // The sixth special distance lies beyond the target and only opens the seventh row, which carries the target.
+    // A flight that reached the target and then ended (a tumble out there) never crosses it: the target row is added
+    // after the special distances it did pass instead of taking the place of the last of them.
+    private static bool EndedPastTheTarget(TarvelBullet b) =>
+        b.gotTarget && b.flightEnd is not (FlightEnd.Completed or FlightEnd.PassedTarget or FlightEnd.Terminated);
 
     /// <summary>Where the ground plane was crossed: (distance, height above the sight's level, lateral), m.</summary>
     public static Vector3 GroundPosition(TarvelBullet b)

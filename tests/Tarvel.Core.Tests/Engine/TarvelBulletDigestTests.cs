@@ -151,6 +151,26 @@ public class TarvelBulletDigestTests
         Assert.Equal((float)solver.targetState.envPropes.speed, rows[^1].Y);
     }
 
+    /// <summary>
+    /// At 1000 m the sixth special distance (1200 m) lies beyond the flight's end: in this air the bullet tumbles near
+    /// 1080 m. The target row still follows the five special distances instead of replacing the last of them.
+    /// </summary>
+    [Fact]
+    public void SevenPoints_FlightEndsPastTheTarget_TargetRowFollowsThePassedSpecials()
+    {
+        TarvelBullet solver = TarvelBulletFixtures.FireMain(ZeroedSetup.Value, TarvelBulletFixtures.Conditions(1000));
+        Assert.True(solver.gotTarget, $"ended {solver.flightEnd} at {solver.targetState.state12.position.x} m");
+        Assert.NotEqual(FlightEnd.Completed, solver.flightEnd);
+
+        float[] expected = [0, 200, 400, 600, 800, 1000];
+        foreach (List<Vector3> rows in new[] { solver.Get7VelocityEnergy(), solver.Get7DropWind(), solver.Get7DropWindLos() })
+        {
+            Assert.Equal(7, rows.Count);
+            Assert.Equal(expected, rows.Take(6).Select(r => r.X));
+            Assert.Equal(1000, rows[^1].X, 0.1);
+        }
+    }
+
     [Fact]
     public void GetStability_NoStabilityState_IsNull()
     {
