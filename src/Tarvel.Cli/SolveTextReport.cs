@@ -40,8 +40,11 @@ internal static class SolveTextReport
     }
 
     private static void AddAxis(TextTable table, string name, ClickAxisDisplay axis) =>
-        table.Add(name, axis.Cm100.ToString("0.0", CultureInfo.InvariantCulture), axis.Mrad.ToString("0.0", CultureInfo.InvariantCulture),
-            axis.Moa.ToString("0.00", CultureInfo.InvariantCulture), axis.ClicksText, axis.Direction);
+        table.Add(name, Fixed(axis.Cm100, "0.0"), Fixed(axis.Mrad, "0.0"), Fixed(axis.Moa, "0.00"), axis.ClicksText, axis.Direction);
+
+    // A shot out of range has no corrections: a dash, as in the seven-point rows.
+    private static string Fixed(double value, string format) =>
+        double.IsFinite(value) ? value.ToString(format, CultureInfo.InvariantCulture) : "-";
 
     private static void WriteSevenPoints(ShotSolution solution, TextWriter output)
     {

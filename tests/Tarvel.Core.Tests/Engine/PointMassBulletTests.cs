@@ -163,8 +163,10 @@ public sealed class PointMassBulletTests
         Assert.Equal(PointMassOutcome.BelowWindow, shot.Trajectory.Outcome);
         Assert.True(shot.Trajectory.EndAlongM > 150);
         List<Vector3> trajectory = solver.GetTrajectory();
+        // It ends at the first integration node below the window (5 m apart here), the samples running on to it.
         Assert.True(trajectory[^1].X > 150);
-        Assert.True(trajectory[^1].Y > -0.05 - 0.01);
+        Assert.InRange(trajectory[^1].Y, -0.08, -0.05);
+        Assert.Contains(trajectory, p => p.X > 160 && p.Y > -0.05);
         Assert.Equal(0, trajectory[100].Y, 1e-3);
     }
 

@@ -57,18 +57,29 @@ public sealed class PointMassIntegratorTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Fly_SlowBullet_FlownOnFarBelowTheLineOfSight_AimingFlightEndsWhenItSinksBelow()
+    public void Fly_LobFallingBackOnAnUpwardLine_AimingFlightEndsBelowTheLineOfSight()
     {
-        // 50 m/s reaches about 250 m in vacuum: 300 m along a level line cannot be hit.
+        // 150 m/s, 12° above a 60° line: the bullet falls back below the line of sight well short of 3000 m along it.
+        PointMassShot shot = Shot(BulletType.G7, 0.243, 150, 0, 0, 20) with { LineOfSightAngleRad = Math.PI / 3 };
+        PointMassFlightEnd aimed = PointMassIntegrator.Fly(shot, 1.25, 0, new PointMassLimits { EndAlongM = 3000, EndBelowForGood = true }, null);
+        PointMassFlightEnd flown = PointMassIntegrator.Fly(shot, 1.25, 0, new PointMassLimits { EndAlongM = 3000 }, null);
+
+        Assert.Equal(PointMassOutcome.BelowLineOfSight, aimed.Outcome);
+        Assert.True(shot.Frame.Up(aimed.End.Position) < 0);
+        Assert.True(shot.Frame.Along(aimed.End.Velocity) <= 0);
+        Assert.NotEqual(PointMassOutcome.Reached, flown.Outcome);
+        Assert.True(flown.End.TimeS > aimed.End.TimeS);
+    }
+
+    [Fact]
+    public void Fly_SlowBulletOnALevelLine_AimingFlightFliesOnFarBelowToTheEnd()
+    {
+        // 50 m/s reaches about 250 m in vacuum: it passes 300 m along a level line far below it, still getting on.
         PointMassShot shot = Shot(BulletType.G7, 0.243, 50, 0, 0, 20);
-        PointMassFlightEnd flown = PointMassIntegrator.Fly(shot, 0.7, 0, new PointMassLimits { EndAlongM = 300 }, null);
         PointMassFlightEnd aimed = PointMassIntegrator.Fly(shot, 0.7, 0, new PointMassLimits { EndAlongM = 300, EndBelowForGood = true }, null);
 
-        Assert.Equal(PointMassOutcome.Reached, flown.Outcome);
-        Assert.True(shot.Frame.Up(flown.End.Position) < -10);
-        Assert.Equal(PointMassOutcome.BelowLineOfSight, aimed.Outcome);
-        Assert.InRange(shot.Frame.Along(aimed.End.Position), 200, 300);
-        Assert.InRange(shot.Frame.Up(aimed.End.Position), -0.5, 0);
+        Assert.Equal(PointMassOutcome.Reached, aimed.Outcome);
+        Assert.True(shot.Frame.Up(aimed.End.Position) < -10);
     }
 
     [Fact]

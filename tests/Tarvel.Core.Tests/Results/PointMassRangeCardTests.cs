@@ -9,10 +9,14 @@ namespace Tarvel.Core.Tests.Results;
 
 public class PointMassRangeCardTests
 {
-    [Fact]
-    public void Compute_AtTheTarget_RowIsTheMainCalculation()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(8f, 0f)]
+    [InlineData(-5f, 20f)]
+    public void Compute_AtTheTarget_RowIsTheMainCalculation(float cant, float angle)
     {
-        CalculationProperties conditions = Conditions(distance: 300, windSpeed: 4, windDirection: 90);
+        CalculationProperties conditions = Conditions(distance: 300, windSpeed: 4, windDirection: 90, angle: angle);
+        conditions.canting = cant;
         FlightData row = PointMassRangeCard.Compute(Setup(), conditions, 300, 300, 10).Single();
 
         // The same shot through the solver contract alone.
@@ -34,6 +38,35 @@ public class PointMassRangeCardTests
         Assert.Equal(0, row.windageTotal, 1e-3);
         Assert.True(row.elevation > 0, "beyond the zero range the correction is upward");
         Assert.True(row.windage > 0, "a wind from the right needs a correction to the right");
+    }
+
+    [Fact]
+    public void Compute_OutOfReach_EveryRowWithoutValues()
+    {
+        BallisticSetup setup = Setup();
+        setup.sightInV0 = 50;
+        setup.sightInRange = 25;
+        List<FlightData> rows = PointMassRangeCard.Compute(setup, Conditions(distance: 300), 0, 300, 100);
+
+        Assert.Equal([0.0, 100, 200, 300], rows.Select(r => r.range));
+        Assert.All(rows, r => Assert.True(double.IsNaN(r.elevation) && double.IsNaN(r.elevationTotal) && double.IsNaN(r.velocity)));
+    }
+
+    [Fact]
+    public void Compute_PastWhereTheBulletGetsTo_RowsWithoutValues()
+    {
+        // A 320 m/s G1 0.1 bullet aimed at 100 m, the card on to 3000 m: falling steeply, it loses its way along the
+        // line of sight and the flight ends on the time limit short of 3000 m.
+        BallisticSetup setup = Setup();
+        setup.bulletType = BulletType.G1;
+        setup.sightInV0 = 320;
+        setup.ballisticCoefficient = 0.1;
+        List<FlightData> rows = PointMassRangeCard.Compute(setup, Conditions(distance: 100), 0, 3000, 500);
+
+        Assert.True(double.IsFinite(rows[1].elevation));
+        Assert.Equal(PointMassOutcome.TimeLimit, ((PointMassBullet)setup.bulletListView!).Shot!.Trajectory.Outcome);
+        Assert.True(double.IsNaN(rows[^1].elevation) && double.IsNaN(rows[^1].velocity) && double.IsNaN(rows[^1].time));
+        Assert.Equal(3000, rows[^1].range);
     }
 
     [Fact]

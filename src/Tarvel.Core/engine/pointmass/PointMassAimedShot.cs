@@ -13,6 +13,7 @@ public sealed class PointMassAimedShot
 {
     private readonly double _sinWindage;
     private readonly double _cosWindage;
+    private readonly FlightFrame _bore;
 
     /// <summary>The shot of <paramref name="calculation"/> launched at <paramref name="pitchRad"/> and flown as <paramref name="trajectory"/>, which reaches the target.</summary>
     public PointMassAimedShot(PointMassCalculation calculation, double pitchRad, PointMassTrajectory trajectory, in PointMassStep target)
@@ -27,6 +28,7 @@ public sealed class PointMassAimedShot
         ElevationCm100 = (pitchRad - calculation.StartPitchRad) / -0.0001;
         WindageAngleRad = Math.Atan2(t.z, t.x);
         (_sinWindage, _cosWindage) = Math.SinCos(WindageAngleRad);
+        _bore = new FlightFrame(new Vector3d(calculation.YawRad, pitchRad, 0));
         Vector3d cant = calculation.CantRelations;
         CantSin = cant.x;
         CantCos = cant.y;
@@ -82,7 +84,7 @@ public sealed class PointMassAimedShot
     /// <summary>(along, up, right), m: <paramref name="p"/> relative to the muzzle in the axes of the bore.</summary>
     public Vector3d BoreLine(in Vector3d p)
     {
-        Vector3d local = BallisticMath.TransformToLocal(p - Trajectory.Muzzle.Position, new Vector3d(YawRad, PitchRad, 0));
+        Vector3d local = _bore.ToLocal(p - Trajectory.Muzzle.Position);
         return new Vector3d(local.x, -local.z, local.y);
     }
 

@@ -23,6 +23,10 @@ public static class PointMassAiming
     // the target, far below any real height.
     private const double FailedFlightM = -1e7;
 
+    // A change of launch pitch turns the path nearly rigidly, moving its height at the target by about the distance
+    // times the change; a step 3 % past that estimate brackets the target in one flight for all but lobbed shots.
+    private const double Overshoot = 1.03;
+
     /// <summary>
     /// Aims <paramref name="shot"/> at <paramref name="distanceM"/> along the line of sight with the fixed yaw
     /// <paramref name="yawRad"/>, starting from <paramref name="guessPitchRad"/> (the line of sight's angle when not
@@ -59,26 +63,19 @@ public static class PointMassAiming
         public PointMassOutcome LastFailure { get; private set; } = PointMassOutcome.BelowLineOfSight;
 
         /// <summary>
-        /// Height over the line of sight at the target distance, m. A flight that sank below the line of sight for good
-        /// short of it counts its height there less the distance still missing (negative, and growing toward zero as
-        /// the crossing nears the target); a flight ended by the speed floor or the time limit counts as far below.
+        /// Height over the line of sight at the target distance, m; a flight that never gets there (it falls back
+        /// below the line of sight, or ends on the speed floor or the time limit) counts as far below.
         /// </summary>
         public double Height(double pitchRad)
         {
             Flights++;
             PointMassFlightEnd end = PointMassIntegrator.Fly(shot, pitchRad, yawRad, _limits, null);
-            double up = _frame.Up(end.End.Position);
-            switch (end.Outcome)
+            if (end.Outcome == PointMassOutcome.Reached)
             {
-                case PointMassOutcome.Reached:
-                    return up;
-                case PointMassOutcome.BelowLineOfSight:
-                    LastFailure = end.Outcome;
-                    return up - (distanceM - _frame.Along(end.End.Position));
-                default:
-                    LastFailure = end.Outcome;
-                    return FailedFlightM;
+                return _frame.Up(end.End.Position);
             }
+            LastFailure = end.Outcome;
+            return FailedFlightM;
         }
 
         /// <summary>A pitch below and one above the target, the first near the start; false when none passes above.</summary>
@@ -87,8 +84,9 @@ public static class PointMassAiming
             (lo, fLo, hi, fHi) = (start, fStart, start, fStart);
             if (fStart >= 0)
             {
-                // Above the target: lower the pitch by the angle the miss subtends, widening until it passes below.
-                double down = Math.Max(1.2 * fStart / distanceM, 1e-5);
+                // Above the target: lower the pitch by the angle the miss subtends (a little more, so that the near-rigid
+                // turn of the path brackets the target at once), widening until it passes below.
+                double down = Math.Max(Overshoot * fStart / distanceM, 1e-7);
                 for (int k = 0; k < 60; k++)
                 {
                     lo = start - down;
@@ -103,7 +101,7 @@ public static class PointMassAiming
                 return false;
             }
 
-            double step = fStart > FailedFlightM ? Math.Max(-1.2 * fStart / distanceM, 1e-5) : 0.01;
+            double step = fStart > FailedFlightM ? Math.Max(-Overshoot * fStart / distanceM, 1e-7) : 0.01;
             (double a, double fa) = (start, fStart);
             (double pp, double fpp) = (start, fStart);
             while (a < MaxPitchRad)

@@ -19,7 +19,7 @@ namespace Tarvel.Core.Engine;
 public static class PointMassIntegrator
 {
     /// <summary>Time step, s.</summary>
-    public const double DefaultStepS = 0.005;
+    public const double DefaultStepS = 0.01;
 
     /// <summary>A flight whose speed over the ground falls below this, m/s, is over: no shot is aimed at such a bullet.</summary>
     public const double SpeedFloorMps = 20;
@@ -104,9 +104,10 @@ public static class PointMassIntegrator
             {
                 return new PointMassFlightEnd(PointMassOutcome.BelowWindow, next);
             }
-            if (limits.EndBelowForGood && up < 0 && frame.Up(next.Velocity) < 0)
+            if (limits.EndBelowForGood && up < 0 && frame.Up(next.Velocity) < 0 && frame.Along(next.Velocity) <= 0)
             {
-                // Below the line of sight and sinking: gravity only pulls it further away, so it cannot pass the end above it.
+                // Below the line of sight, sinking and no longer getting on: gravity only pulls it further away and back,
+                // so it never gets to the end.
                 return new PointMassFlightEnd(PointMassOutcome.BelowLineOfSight, next);
             }
             if (next.Velocity.sqrMagnitude < floor2)

@@ -7,8 +7,9 @@ public readonly record struct PointMassLimits
     public required double EndAlongM { get; init; }
 
     /// <summary>
-    /// End as soon as the bullet is below the line of sight and moving away from it: it can no longer pass the end
-    /// distance above it. For the aiming; a trajectory is flown on to its end distance.
+    /// End as soon as the bullet is below the line of sight, moving away from it and no longer getting on along it (a
+    /// lob falling back on an upward line of sight): it can never get to the end distance. For the aiming; a
+    /// trajectory is flown on until the speed floor or the time limit.
     /// </summary>
     public bool EndBelowForGood { get; init; }
 

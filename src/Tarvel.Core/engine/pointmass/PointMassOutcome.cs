@@ -9,7 +9,7 @@ public enum PointMassOutcome
     /// <summary>Past the distance it was to pass, it fell below the height it was to stay above (the point-blank window).</summary>
     BelowWindow,
 
-    /// <summary>It was below the line of sight and moving away from it, short of the distance: it cannot come back.</summary>
+    /// <summary>It was below the line of sight, moving away from it and back along it, short of the distance: it cannot get there.</summary>
     BelowLineOfSight,
 
     /// <summary>Its speed fell below <see cref="PointMassIntegrator.SpeedFloorMps"/>.</summary>
