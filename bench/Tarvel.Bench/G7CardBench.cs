@@ -13,8 +13,9 @@ namespace Tarvel.Bench;
 internal static class G7CardBench
 {
     private const int Runs = 51;
-    // Long enough for the tiered compiler to have promoted the integration loop before the first measured card.
-    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(1.5);
+    // Pinned to one core the tiered compiler takes seconds to promote the row and interpolation code (measured: after
+    // 1.5 s a card still took 1.8 ms, after 4 s 0.5 ms); the integration loop itself is compiled optimized at once.
+    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(4);
 
     /// <summary>The median time of one card, ms, and its row count.</summary>
     public static (double Milliseconds, int Rows) Measure()

@@ -76,6 +76,8 @@ public static class PointMassIntegrator
     /// time limit end the flight. With <paramref name="kept"/>, every node from the muzzle on is appended to it (the
     /// caller clears it). The end node of a flight that reached its end distance lies exactly at it.
     /// </summary>
+    // Optimized from the first call: a one-shot `tarvel solve` or card never stays long enough for tiered compilation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PointMassFlightEnd Fly(in PointMassShot shot, double pitchRad, double yawRad, in PointMassLimits limits,
         List<PointMassStep>? kept, double stepS = DefaultStepS)
     {
