@@ -117,25 +117,20 @@ internal sealed class PointMassOracle
     }
 
     /// <summary>
-    /// The most height over the line of sight at <paramref name="alongM"/> that pitches from the line of sight up to
-    /// 1.5 rad reach, scanned in 0.01 rad steps and stopped at the first that passes above (−∞ when none gets there), m.
+    /// The first pitch (rad above the horizontal) from the line of sight's angle up to 1.5 rad, in 0.01 rad steps,
+    /// whose flight passes <paramref name="alongM"/> at or above the line of sight; NaN when none does: out of reach.
     /// </summary>
-    public double HighestReachOrAbove(double alongM)
+    public double FirstPitchAbove(double alongM)
     {
-        double best = double.NegativeInfinity;
         for (double pitch = Math.Asin(_sinE); pitch <= 1.5; pitch += 0.01)
         {
             Sample[]? s = Fly(pitch, 0, [alongM], stopSinkingBelow: true);
-            if (s is not null)
+            if (s is not null && s[0].UpM >= 0)
             {
-                best = Math.Max(best, s[0].UpM);
-                if (best >= 0)
-                {
-                    break;
-                }
+                return pitch;
             }
         }
-        return best;
+        return double.NaN;
     }
 
     private double Along(double[] s) => s[0] * _cosE - s[2] * _sinE;

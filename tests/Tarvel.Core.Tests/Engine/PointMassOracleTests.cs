@@ -51,6 +51,8 @@ public sealed class PointMassOracleTests(ITestOutputHelper output)
         { "G7 800 m at -40 °C (was 10.92 mrad)", new Shot(Rifle.G7Example, 800, Temperature: -40) },
         { "G1 3000 m (was 291 mrad)", new Shot(Rifle.G1Example, 3000) },
         { "G7 at 50 m/s, 300 m (was 363 mrad)", new Shot(Rifle.G7Slow, 300) },
+        { "G7 at 50 m/s, 239 m, just within reach", new Shot(Rifle.G7Slow, 239) },
+        { "G7 at 50 m/s, 241 m, just out of reach", new Shot(Rifle.G7Slow, 241) },
         { "G1 0.3 zeroed 200 m, 30° up, 600 m (was 2.30 mrad)", new Shot(Rifle.G1Zero200, 600, Angle: 30) },
     };
 
@@ -105,17 +107,18 @@ public sealed class PointMassOracleTests(ITestOutputHelper output)
         (double zero, SiacciDragCurve drag) = OracleZero(setup);
         var oracle = new PointMassOracle(drag, setup.ballisticCoefficient, setup.sightInV0, (shot.Temperature, shot.Pressure, shot.Humidity),
             shot.Wind, shot.WindFrom, shot.Angle, setup.lineOfSightToBore);
-        double reach = double.IsFinite(zero) ? oracle.HighestReachOrAbove(shot.Distance) : double.NegativeInfinity;
-        if (!(reach >= 0))
+        double above = double.IsFinite(zero) ? oracle.FirstPitchAbove(shot.Distance) : double.NaN;
+        if (double.IsNaN(above))
         {
-            output.WriteLine($"{name}: out of reach (best height at the target {reach:F1} m); solver out of range: {SolverResultRange.IsOutOfRange(solver)}");
+            output.WriteLine($"{name}: out of reach; solver out of range: {SolverResultRange.IsOutOfRange(solver)}");
             Assert.True(SolverResultRange.IsOutOfRange(solver));
             Assert.All(solver.Get7DropWindLos().Skip(1), row => Assert.True(float.IsNaN(row.Y)));
             return;
         }
 
         double e = shot.Angle * Math.PI / 180;
-        double pitch = oracle.Aim(shot.Distance, 0, zero + e);
+        // From just below the first pitch that passes above: the secant keeps to the lower (direct-fire) solution.
+        double pitch = oracle.Aim(shot.Distance, 0, Math.Max(zero + e, above - 0.01));
         PointMassOracle.Sample at = oracle.Fly(pitch, 0, [shot.Distance])![0];
         double upMrad = (pitch - zero - e) * 1000;
         double rightMrad = -at.RightM / shot.Distance * 1000;
@@ -138,7 +141,7 @@ public sealed class PointMassOracleTests(ITestOutputHelper output)
         SiacciDragCurve drag = setup.bulletType == BulletType.G1 ? SiacciDragCurve.G1 : SiacciDragCurve.G7;
         var oracle = new PointMassOracle(drag, setup.ballisticCoefficient, setup.sightInV0,
             (setup.temperature, setup.airPressure, setup.humidity), 0, 0, 0, setup.lineOfSightToBore);
-        return (oracle.HighestReachOrAbove(setup.sightInRange) >= 0 ? oracle.Aim(setup.sightInRange, 0, 0) : double.NaN, drag);
+        return (double.IsNaN(oracle.FirstPitchAbove(setup.sightInRange)) ? double.NaN : oracle.Aim(setup.sightInRange, 0, 0), drag);
     }
 
     internal static BallisticSetup Setup(Rifle rifle)

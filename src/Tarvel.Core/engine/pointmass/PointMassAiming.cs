@@ -131,7 +131,8 @@ public static class PointMassAiming
             const double inv = 0.6180339887498949;
             double x1 = b - inv * (b - a), x2 = a + inv * (b - a);
             double f1 = Height(x1), f2 = Height(x2);
-            for (int k = 0; k < 40 && f1 < 0 && f2 < 0 && b - a > 1e-7; k++)
+            // Down to 10 µrad: so near the top the height differs from the highest by well under a millimetre.
+            for (int k = 0; k < 40 && f1 < 0 && f2 < 0 && b - a > 1e-5; k++)
             {
                 if (f1 > f2)
                 {
