@@ -10,7 +10,7 @@ namespace Tarvel.Bench;
 /// <summary>
 /// A quick measurement without BenchmarkDotNet (well under a minute): integration throughput on one thread,
 /// allocation per integration step, the time and iteration count of the main calculation at 1000 m, the time of a
-/// whole maximum-range search, and the time of a 0–1000 m trajectory table in 1 m steps.
+/// whole maximum-range search, the time of a 0–1000 m trajectory table in 1 m steps, and that of a G7 range card.
 /// </summary>
 internal static class QuickBench
 {
@@ -83,6 +83,9 @@ internal static class QuickBench
         (double tableMs, int rows) = TableMilliseconds();
         output.WriteLine(Line("trajectory table 0-1000 m in 1 m steps, preset setup, ms (median)", tableMs, "F1"));
         output.WriteLine(Line("trajectory table 0-1000 m in 1 m steps, rows", rows, "F0"));
+
+        (double g7CardMs, _) = G7CardBench.Measure();
+        output.WriteLine(Line("G7 range card 0-1000 m in 1 m steps, ms (median)", g7CardMs, "F2"));
     }
 
     /// <summary>

@@ -39,7 +39,7 @@ internal static class CardCommand
             ShotSolution.PrepareConditions(conditions, units);
             List<FlightData> computed = setup.bulletType == BulletType.TARVEL
                 ? TarvelCard.Compute(setup, conditions, fromM, toM, stepM, units, switches)
-                : SiacciRangeCard.Compute(setup, conditions, fromM, toM, stepM, units);
+                : PointMassRangeCard.Compute(setup, conditions, fromM, toM, stepM, units, switches.UseCoriolis);
             List<FlightData> rows = computed.Select(row => TrajectoryColumns.Round(row)).ToList();
 
             TextWriter output = parseResult.InvocationConfiguration.Output;

@@ -96,6 +96,30 @@ public class SolveTests : IDisposable
         Assert.StartsWith("328", lines[heading + 9].TrimStart(), StringComparison.Ordinal);
     }
 
+    /// <summary>A G7 bullet at 50 m/s cannot reach 300 m at any angle: no number is printed for that shot.</summary>
+    [Fact]
+    public void Solve_G7BeyondReach_OutOfRangeWithoutNumbers()
+    {
+        string setup = _folder.File("slow-g7.json", File.ReadAllText(CliRun.G7Example)
+            .Replace("\"sightInV0\": 792", "\"sightInV0\": 50", StringComparison.Ordinal)
+            .Replace("\"sightInRange\": 100", "\"sightInRange\": 25", StringComparison.Ordinal));
+
+        CliRun text = CliRun.Of("solve", "--setup", setup, "--distance", "300", "--data-dir", _folder.Path);
+        CliRun json = CliRun.Of("solve", "--setup", setup, "--distance", "300", "--json", "--data-dir", _folder.Path);
+        CliRun near = CliRun.Of("solve", "--setup", setup, "--distance", "100", "--json", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, text.ExitCode);
+        Assert.Contains("Out of range:", text.Stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("NaN", text.Stdout, StringComparison.Ordinal);
+        using JsonDocument document = JsonDocument.Parse(json.Stdout);
+        JsonElement root = document.RootElement;
+        Assert.True(root.GetProperty("outOfRange").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("clicks").GetProperty("y").ValueKind);
+        Assert.Equal(0, root.GetProperty("trajectory").GetArrayLength());
+        using JsonDocument reachable = JsonDocument.Parse(near.Stdout);
+        Assert.False(reachable.RootElement.GetProperty("outOfRange").GetBoolean());
+    }
+
     private static Vector3 CoreClicks(string setupPath, CalculationProperties conditions)
     {
         BallisticSetup setup = SetupJson.Read(File.ReadAllText(setupPath));

@@ -6,9 +6,9 @@ public enum BulletType
     /// <summary>Six-degree-of-freedom model over the bullet's own coefficient table.</summary>
     TARVEL = 0,
 
-    /// <summary>Siacci method over the G1 standard drag function.</summary>
+    /// <summary>Point-mass flight over the G1 standard drag function.</summary>
     G1 = 1,
 
-    /// <summary>Siacci method over the G7 standard drag function.</summary>
+    /// <summary>Point-mass flight over the G7 standard drag function.</summary>
     G7 = 2,
 }

@@ -16,8 +16,8 @@ public static class CalculationRunner
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(2);
 
     /// <summary>
-    /// Zeroes <paramref name="setup"/> with <paramref name="solver"/> from its sight-in data (the Siacci solver also
-    /// takes the wind of <paramref name="conditions"/>; the six-degree-of-freedom zeroing flies without wind): stores <c>koro</c> = y and <c>zeroedWindage</c> = x of
+    /// Zeroes <paramref name="setup"/> with <paramref name="solver"/> from its sight-in data (both solvers zero
+    /// without wind; <paramref name="conditions"/> give the special distances): stores <c>koro</c> = y and <c>zeroedWindage</c> = x of
     /// <see cref="IBullet.GetKoro"/> (radians) and sets <c>isZeroed</c>. Returns that pair.
     /// </summary>
     public static Vector2 Zero(BallisticSetup setup, IBullet solver, CalculationProperties conditions, int maxIterations = DefaultMaxIterations)

@@ -79,27 +79,27 @@ public sealed class BallisticSetupTests
     }
 
     [Fact]
-    public void CreateBullet_G7_TwoIndependentSiacciSolversOnTheG7Table()
+    public void CreateBullet_G7_TwoIndependentPointMassSolversOverTheG7Function()
     {
         var setup = new BallisticSetup { bulletType = BulletType.G7, calcPropes = new CalculationProperties() };
         Assert.Null(setup.bullet);
 
         setup.CreateBullet();
 
-        SiacciBullet main = Assert.IsType<SiacciBullet>(setup.bullet);
-        SiacciBullet gee = Assert.IsType<SiacciBullet>(setup.bulletGee);
+        PointMassBullet main = Assert.IsType<PointMassBullet>(setup.bullet);
+        PointMassBullet gee = Assert.IsType<PointMassBullet>(setup.bulletGee);
         Assert.NotSame(main, gee);
         // Independent: firing one leaves the other's results empty.
         main.Initialize(setup, true, false, false, false, 1);
         main.Fire();
         Assert.NotEmpty(main.GetTrajectory());
         Assert.Empty(gee.GetTrajectory());
-        // The G7 table: the same shot on a G1 solver gives a different correction.
-        var g1 = new SiacciBullet(BulletType.G1);
+        // The G7 function: the same shot as a G1 setup gives a different zero.
+        var g1 = new PointMassBullet();
         var g1Setup = new BallisticSetup(setup) { bulletType = BulletType.G1 };
         g1.Initialize(g1Setup, true, false, false, false, 1);
         g1.Fire();
-        var g7 = new SiacciBullet(BulletType.G7);
+        var g7 = new PointMassBullet();
         g7.Initialize(setup, true, false, false, false, 1);
         g7.Fire();
         Assert.Equal(g7.GetKoro(), main.GetKoro());

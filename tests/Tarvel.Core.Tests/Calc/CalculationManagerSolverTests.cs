@@ -5,7 +5,7 @@ using Tarvel.Core.Engine;
 namespace Tarvel.Core.Tests.Calc;
 
 /// <summary>
-/// The driver with the real solvers on presets of the bullet library, ticked at a fixed 1/60 s step. The Siacci
+/// The driver with the real solvers on presets of the bullet library, ticked at a fixed 1/60 s step. The G1/G7
 /// solver finishes inside Fire; the six-degree-of-freedom solver runs on its worker, so those ticks wait a little
 /// for it between frames (bounded).
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class CalculationManagerSolverTests
         c.StartAndEnableFiring();
         BallisticSetup s = c.Current;
         Assert.Equal(BulletType.G7, s.bulletType);
-        Assert.IsType<SiacciBullet>(s.bullet);
+        Assert.IsType<PointMassBullet>(s.bullet);
 
         c.Cycles(); // zeroing inside Fire, stored in the same cycle
         Assert.True(s.isZeroed);

@@ -7,13 +7,17 @@ using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Results;
 
-public class SiacciRangeCardTests
+public class PointMassRangeCardTests
 {
-    [Fact]
-    public void Compute_AtTheTarget_RowIsTheMainCalculation()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(8f, 0f)]
+    [InlineData(-5f, 20f)]
+    public void Compute_AtTheTarget_RowIsTheMainCalculation(float cant, float angle)
     {
-        CalculationProperties conditions = Conditions(distance: 300, windSpeed: 4, windDirection: 90);
-        FlightData row = SiacciRangeCard.Compute(Setup(), conditions, 300, 300, 10).Single();
+        CalculationProperties conditions = Conditions(distance: 300, windSpeed: 4, windDirection: 90, angle: angle);
+        conditions.canting = cant;
+        FlightData row = PointMassRangeCard.Compute(Setup(), conditions, 300, 300, 10).Single();
 
         // The same shot through the solver contract alone.
         BallisticSetup setup = Setup();
@@ -37,10 +41,39 @@ public class SiacciRangeCardTests
     }
 
     [Fact]
+    public void Compute_OutOfReach_EveryRowWithoutValues()
+    {
+        BallisticSetup setup = Setup();
+        setup.sightInV0 = 50;
+        setup.sightInRange = 25;
+        List<FlightData> rows = PointMassRangeCard.Compute(setup, Conditions(distance: 300), 0, 300, 100);
+
+        Assert.Equal([0.0, 100, 200, 300], rows.Select(r => r.range));
+        Assert.All(rows, r => Assert.True(double.IsNaN(r.elevation) && double.IsNaN(r.elevationTotal) && double.IsNaN(r.velocity)));
+    }
+
+    [Fact]
+    public void Compute_PastWhereTheBulletGetsTo_RowsWithoutValues()
+    {
+        // A 320 m/s G1 0.1 bullet aimed at 100 m, the card on to 3000 m: falling steeply, it loses its way along the
+        // line of sight and the flight ends on the time limit short of 3000 m.
+        BallisticSetup setup = Setup();
+        setup.bulletType = BulletType.G1;
+        setup.sightInV0 = 320;
+        setup.ballisticCoefficient = 0.1;
+        List<FlightData> rows = PointMassRangeCard.Compute(setup, Conditions(distance: 100), 0, 3000, 500);
+
+        Assert.True(double.IsFinite(rows[1].elevation));
+        Assert.Equal(PointMassOutcome.TimeLimit, ((PointMassBullet)setup.bulletListView!).Shot!.Trajectory.Outcome);
+        Assert.True(double.IsNaN(rows[^1].elevation) && double.IsNaN(rows[^1].velocity) && double.IsNaN(rows[^1].time));
+        Assert.Equal(3000, rows[^1].range);
+    }
+
+    [Fact]
     public void Compute_MuzzleRow_SightHeightMuzzleVelocityNoCorrection()
     {
         BallisticSetup setup = Setup();
-        FlightData row = SiacciRangeCard.Compute(setup, Conditions(), 0, 0, 1).Single();
+        FlightData row = PointMassRangeCard.Compute(setup, Conditions(), 0, 0, 1).Single();
 
         Assert.Equal(-4.5, row.elevationTotal, 1e-4);
         Assert.Equal((0.0, 0.0, 0.0, 0.0), (row.elevation, row.windage, row.time, row.drop));
@@ -55,7 +88,7 @@ public class SiacciRangeCardTests
     public void Compute_AtTheZeroRangeInSightInAir_NoCorrection()
     {
         // Sight-in air of the setup: 15 °C, 1013 hPa.
-        FlightData row = SiacciRangeCard.Compute(Setup(), Conditions(temperature: 15, pressure: 1013), 100, 100, 1).Single();
+        FlightData row = PointMassRangeCard.Compute(Setup(), Conditions(temperature: 15, pressure: 1013), 100, 100, 1).Single();
 
         // Zero but for the single-precision storage of the zero angle (cm/100 m).
         Assert.Equal(0, row.elevation, 0.01);
@@ -70,7 +103,7 @@ public class SiacciRangeCardTests
     {
         // The Siacci drift is the lag rule: drift = crosswind · (t − x / V0), so t = x / V0 + drift / crosswind.
         const float windSpeed = 5;
-        FlightData row = SiacciRangeCard.Compute(Setup(), Conditions(distance: (float)range, windSpeed: windSpeed, windDirection: 90), range, range, 1).Single();
+        FlightData row = PointMassRangeCard.Compute(Setup(), Conditions(distance: (float)range, windSpeed: windSpeed, windDirection: 90), range, range, 1).Single();
 
         double driftM = -row.windage * range / 10000;
         double expected = range / 792 + driftM / -windSpeed;
@@ -84,7 +117,7 @@ public class SiacciRangeCardTests
     public void Compute_AngleOfImpact_IsTheSlopeOfThePath(float shootingAngle, double range)
     {
         // Three rows half a metre apart; the path height over the line of sight, turned by the shooting angle, gives the slope.
-        List<FlightData> rows = SiacciRangeCard.Compute(Setup(), Conditions(distance: 300, angle: shootingAngle), range - 0.5, range + 0.5, 0.5);
+        List<FlightData> rows = PointMassRangeCard.Compute(Setup(), Conditions(distance: 300, angle: shootingAngle), range - 0.5, range + 0.5, 0.5);
 
         double slopeToSight = (rows[2].elevationTotal - rows[0].elevationTotal) / 100 / 1.0;
         double expected = (Math.Atan(slopeToSight) + shootingAngle * Math.PI / 180) * 180 / Math.PI;
@@ -95,7 +128,7 @@ public class SiacciRangeCardTests
     [Fact]
     public void Compute_RowsFarOut_VelocityEnergyAndDropFall()
     {
-        List<FlightData> rows = SiacciRangeCard.Compute(Setup(), Conditions(), 0, 1000, 100);
+        List<FlightData> rows = PointMassRangeCard.Compute(Setup(), Conditions(), 0, 1000, 100);
 
         Assert.Equal(11, rows.Count);
         for (int i = 1; i < rows.Count; i++)
@@ -116,7 +149,7 @@ public class SiacciRangeCardTests
         BallisticSetup setup = Setup();
         setup.sightInPoiUp = 3;
         setup.sightInPoiRight = -2;
-        FlightData row = SiacciRangeCard.Compute(setup, Conditions(distance: 500, windSpeed: 3, windDirection: 270), 500, 500, 1).Single();
+        FlightData row = PointMassRangeCard.Compute(setup, Conditions(distance: 500, windSpeed: 3, windDirection: 270), 500, 500, 1).Single();
 
         // 0.1 mrad clicks; the offsets are clicks the rifle shot high and left at sight-in, so the turret goes the other way.
         Assert.Equal(row.elevationMrad / 0.1 - 3, row.elevationClicks, 1e-3);
@@ -128,8 +161,8 @@ public class SiacciRangeCardTests
     {
         var imperial = new TableUnits(AllUnits.YARD, AllUnits.INCH, AllUnits.FEETS_PER_SECOND, AllUnits.FTLB);
         CalculationProperties conditions = Conditions(distance: 300, windSpeed: 4, windDirection: 90);
-        FlightData metric = SiacciRangeCard.Compute(Setup(), conditions, 274.32, 274.32, 1).Single();
-        FlightData shown = SiacciRangeCard.Compute(Setup(), conditions, 274.32, 274.32, 1, imperial).Single();
+        FlightData metric = PointMassRangeCard.Compute(Setup(), conditions, 274.32, 274.32, 1).Single();
+        FlightData shown = PointMassRangeCard.Compute(Setup(), conditions, 274.32, 274.32, 1, imperial).Single();
 
         Assert.Equal(300, shown.range, 1e-3);
         Assert.Equal(metric.elevationTotal / 2.54, shown.elevationTotal, 1e-3);
@@ -147,7 +180,7 @@ public class SiacciRangeCardTests
     [InlineData(10, 10, 5, new double[] { 10 })]
     public void Ranges_FromToStep_LastRangeNotBeyondTo(double from, double to, double step, double[] expected)
     {
-        Assert.Equal(expected, SiacciRangeCard.Ranges(from, to, step));
+        Assert.Equal(expected, PointMassRangeCard.Ranges(from, to, step));
     }
 
     [Theory]
@@ -159,7 +192,7 @@ public class SiacciRangeCardTests
     [InlineData(0, 3000, 0.01)]
     public void Ranges_Invalid_Throws(double from, double to, double step)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => SiacciRangeCard.Ranges(from, to, step));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PointMassRangeCard.Ranges(from, to, step));
     }
 
     [Fact]
@@ -167,7 +200,7 @@ public class SiacciRangeCardTests
     {
         var setup = new BallisticSetup { bulletType = BulletType.TARVEL };
 
-        Assert.Throws<ArgumentException>(() => SiacciRangeCard.Compute(setup, Conditions(), 0, 100, 10));
+        Assert.Throws<ArgumentException>(() => PointMassRangeCard.Compute(setup, Conditions(), 0, 100, 10));
     }
 
     /// <summary>A .308 Win 175 gr boat-tail match bullet: G7 0.243, 792 m/s, zero 100 m, 0.1 mrad clicks.</summary>

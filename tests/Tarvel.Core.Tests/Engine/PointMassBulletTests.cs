@@ -4,18 +4,16 @@ using Tarvel.Core.Engine;
 
 namespace Tarvel.Core.Tests.Engine;
 
-/// <summary>Behaviour of the Siacci solver through the solver contract.</summary>
-public sealed class SiacciBulletTests
+/// <summary>Behaviour of the G1/G7 point-mass solver through the solver contract.</summary>
+public sealed class PointMassBulletTests
 {
-    private const double m2f = SiacciMath.m2f;
-
     public static TheoryData<BulletType> Types => new() { BulletType.G1, BulletType.G7 };
 
     [Theory]
     [MemberData(nameof(Types))]
     public void ZeroThenMain_AtZeroRangeInSightInConditions_NoCorrection(BulletType type)
     {
-        BallisticSetup setup = ZeroedSetup(type, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(type, out PointMassBullet solver);
         CalculationProperties c = setup.calcPropes!;
         c.distance = (float)setup.sightInRange;
 
@@ -28,7 +26,7 @@ public sealed class SiacciBulletTests
     [MemberData(nameof(Types))]
     public void Main_BeyondZeroRange_CallsForUpwardCorrectionGrowingWithDistance(BulletType type)
     {
-        BallisticSetup setup = ZeroedSetup(type, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(type, out PointMassBullet solver);
         setup.calcPropes!.distance = 300;
         Fire(solver, setup);
         float at300 = solver.GetClicks().Y;
@@ -42,7 +40,7 @@ public sealed class SiacciBulletTests
     [Fact]
     public void Main_NoWind_NoWindageAndNoLateralValues()
     {
-        BallisticSetup setup = ZeroedSetup(BulletType.G7, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(BulletType.G7, out PointMassBullet solver);
         setup.calcPropes!.distance = 500;
         Fire(solver, setup);
 
@@ -54,26 +52,60 @@ public sealed class SiacciBulletTests
     [Fact]
     public void Main_WindFromTheRight_DriftsLeftAndCorrectsRight()
     {
-        BallisticSetup setup = ZeroedSetup(BulletType.G7, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(BulletType.G7, out PointMassBullet solver);
         CalculationProperties c = setup.calcPropes!;
         c.distance = 500;
         c.windSpeed = 5;
         c.windDirection = 90;
         Fire(solver, setup);
 
-        Assert.All(solver.PastStates.Skip(1), s => Assert.True(s.windShift < 0));
+        PointMassAimedShot shot = solver.Shot!;
+        Assert.True(shot.Target.Position.y < 0);
         Assert.True(solver.GetClicks().X < 0);
-        Assert.True(solver.Get7DropWindLos()[6].Z < 0);
-        // The drift rotation puts the point of impact on z = 0: the sample at the target has (almost) no lateral offset.
-        Assert.Equal(0, solver.GetTrajectory()[100].Z, 1e-3);
+        // The windage angle turns the line-of-sight lists so that the point of impact lies on lateral 0.
+        Assert.Equal(0, solver.Get7DropWindLos()[6].Z, 1e-4);
+        Assert.Equal(0, solver.GetTrajectory()[100].Z, 1e-4);
+        Assert.True(solver.Get7DropWind()[6].Z < 0);
         // cm/100 m: drift at the target over the distance in hundreds of metres.
-        Assert.Equal(solver.TargetState.windShift * SiacciMath.f2m * 100 / 5, solver.GetClicks().X, 1e-3);
+        Assert.Equal(shot.Target.Position.y * 100 / 5, solver.GetClicks().X, 1e-3);
+    }
+
+    [Fact]
+    public void Main_CantedRifle_SplitsTheCorrectionsAsTheSixDofSolver()
+    {
+        BallisticSetup setup = ZeroedSetup(BulletType.G7, out PointMassBullet solver);
+        setup.calcPropes!.distance = 600;
+        Fire(solver, setup);
+        Vector3 level = solver.GetClicks();
+        setup.calcPropes.canting = 10;
+        Fire(solver, setup);
+
+        PointMassAimedShot shot = solver.Shot!;
+        (double sin, double cos) = Math.SinCos(10 * Math.PI / 180);
+        double l = shot.LateralCm100, e = shot.ElevationCm100;
+        Assert.Equal(l * cos + sin * e, solver.GetClicks().X, 1e-3);
+        Assert.Equal(cos * e - l * sin, solver.GetClicks().Y, 1e-3);
+        // A cant moves the point of impact off to the side: the correction has a windage part it had not.
+        Assert.Equal(0, level.X, 1e-4);
+        Assert.True(Math.Abs(solver.GetClicks().X) > 1, $"windage {solver.GetClicks().X} cm/100 m");
+        Assert.True(shot.YawRad < 0);
+
+        // Dialled on the canted turrets (the zero moved by the corrections) the canted rifle hits without aiming.
+        var dialled = new BallisticSetup(setup)
+        {
+            koro = setup.koro - solver.GetClicks().Y * 1e-4,
+            zeroedWindage = setup.zeroedWindage + solver.GetClicks().X * 1e-4,
+        };
+        PointMassCalculation canted = PointMassCalculation.From(dialled, PointMassKind.Main, false, false);
+        PointMassFlightEnd hit = PointMassIntegrator.Fly(canted.Shot, canted.StartPitchRad, canted.YawRad, new PointMassLimits { EndAlongM = 600 }, null);
+        Assert.Equal(0, canted.Shot.Frame.Up(hit.End.Position), 0.01);
+        Assert.Equal(0, hit.End.Position.y, 0.01);
     }
 
     [Fact]
     public void Main_SevenPointLists_SevenRowsFromMuzzleToTarget()
     {
-        BallisticSetup setup = ZeroedSetup(BulletType.G1, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(BulletType.G1, out PointMassBullet solver);
         setup.calcPropes!.distance = 650;
         Fire(solver, setup);
 
@@ -97,9 +129,9 @@ public sealed class SiacciBulletTests
     }
 
     [Fact]
-    public void Main_Trajectory_SamplesHundredthsUpToOneStepBeyondTarget()
+    public void Main_Trajectory_SamplesHundredthsOnToTheLastSpecialDistance()
     {
-        BallisticSetup setup = ZeroedSetup(BulletType.G7, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(BulletType.G7, out PointMassBullet solver);
         setup.calcPropes!.distance = 420;
         Fire(solver, setup);
 
@@ -107,8 +139,10 @@ public sealed class SiacciBulletTests
         double step = 420 / 100.0;
         Assert.Equal(0, trajectory[0].X);
         Assert.Equal(step, trajectory[1].X, 1e-3);
-        Assert.InRange(trajectory[^1].X - 420, 0, step + 1e-3);
-        Assert.True(trajectory[^2].X <= 420 + 1e-3);
+        Assert.Equal(420, trajectory[100].X, 1e-3);
+        Assert.Equal(0, trajectory[100].Y, 1e-4);
+        // The seven-point lists reach 600 m, so the trajectory goes on to it.
+        Assert.InRange(trajectory[^1].X, 600 - step, 600 + 1e-3);
         Assert.Equal(trajectory.Count, solver.GetVelocityOverDistance().Count);
         Assert.Equal(trajectory.Count, solver.GetEnergyOverDistance().Count);
         Assert.Equal(trajectory.Count, solver.GetTrajectoryBoreline().Count);
@@ -119,23 +153,27 @@ public sealed class SiacciBulletTests
     [Fact]
     public void PointBlank_RunsPastSightInUntilBelowWindow()
     {
-        BallisticSetup setup = ZeroedSetup(BulletType.G7, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(BulletType.G7, out PointMassBullet solver);
         setup.geeSightInDistance = 150;
         setup.geeWindow = 0.1;
         solver.Initialize(setup, false, true, false, false, 1);
         solver.Fire();
 
-        IReadOnlyList<SiacciBulletState> states = solver.PastStates;
-        double windowBottomFt = -0.05 * m2f;
-        Assert.True(states[^1].distance > 150 * m2f);
-        Assert.True(states[^1].altitude < windowBottomFt);
-        Assert.True(states[^2].altitude >= windowBottomFt);
+        PointMassAimedShot shot = solver.Shot!;
+        Assert.Equal(PointMassOutcome.BelowWindow, shot.Trajectory.Outcome);
+        Assert.True(shot.Trajectory.EndAlongM > 150);
+        List<Vector3> trajectory = solver.GetTrajectory();
+        // It ends at the first integration node below the window (5 m apart here), the samples running on to it.
+        Assert.True(trajectory[^1].X > 150);
+        Assert.InRange(trajectory[^1].Y, -0.08, -0.05);
+        Assert.Contains(trajectory, p => p.X > 160 && p.Y > -0.05);
+        Assert.Equal(0, trajectory[100].Y, 1e-3);
     }
 
     [Fact]
     public void Fire_Again_LeavesEarlierListsUnchanged()
     {
-        BallisticSetup setup = ZeroedSetup(BulletType.G1, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(BulletType.G1, out PointMassBullet solver);
         setup.calcPropes!.distance = 300;
         Fire(solver, setup);
         List<Vector3> first = solver.GetTrajectory();
@@ -148,9 +186,9 @@ public sealed class SiacciBulletTests
     }
 
     [Fact]
-    public void Contract_SiacciSolver_ReportsNoThreadStabilityOrMovement()
+    public void Contract_PointMassSolver_ReportsNoThreadStabilityOrMovement()
     {
-        BallisticSetup setup = ZeroedSetup(BulletType.G7, out SiacciBullet solver);
+        BallisticSetup setup = ZeroedSetup(BulletType.G7, out PointMassBullet solver);
         Fire(solver, setup);
 
         Assert.Null(solver.GetStability());
@@ -162,7 +200,8 @@ public sealed class SiacciBulletTests
         Assert.Equal(Vector3.Zero, solver.GetGroundPosition());
         Assert.Equal(new Vector3(solver.GetClicks().X, solver.GetClicks().Y, 100), solver.GetDrop());
         Assert.Equal(new Vector2(solver.GetClicks().X, solver.GetClicks().Y), solver.GetTargetPos());
-        Assert.Equal(solver.GetKoro().Y, solver.GetLastKoro().y, 1e-9);
+        Assert.Equal(solver.Shot!.PitchRad, solver.GetLastKoro().y, 1e-12);
+        Assert.Equal(solver.GetKoro().Y, solver.GetLastKoro().y - setup.koro, 1e-6);
     }
 
     [Fact]
@@ -177,11 +216,11 @@ public sealed class SiacciBulletTests
     public void Initialize_WithoutConditions_Throws()
     {
         var setup = new BallisticSetup { bulletType = BulletType.G7 };
-        var solver = new SiacciBullet(BulletType.G7);
+        var solver = new PointMassBullet();
         Assert.Throws<ArgumentException>(() => solver.Initialize(setup, false, false, false, false, 1));
     }
 
-    internal static BallisticSetup ZeroedSetup(BulletType type, out SiacciBullet solver)
+    internal static BallisticSetup ZeroedSetup(BulletType type, out PointMassBullet solver)
     {
         var setup = new BallisticSetup
         {
@@ -192,19 +231,21 @@ public sealed class SiacciBulletTests
             airPressure = 1013.25,
             calcPropes = new CalculationProperties
             {
+                // The sight-in air, humidity included: this model flies in humid air.
                 temperature = 15,
                 airPressure = 1013.25f,
+                humidity = 0,
                 specialDistances = [100, 200, 300, 400, 500, 600],
             },
         };
-        solver = new SiacciBullet(type);
+        solver = new PointMassBullet();
         solver.Initialize(setup, true, false, false, false, 1);
         solver.Fire();
         setup.koro = solver.GetKoro().Y;
         return setup;
     }
 
-    private static void Fire(SiacciBullet solver, BallisticSetup setup)
+    internal static void Fire(PointMassBullet solver, BallisticSetup setup)
     {
         solver.Initialize(setup, false, false, false, false, 1);
         solver.Fire();
@@ -214,12 +255,12 @@ public sealed class SiacciBulletTests
 /// <summary>
 /// The debug switch is process-wide, so these tests run alone (no other test may see it switched on).
 /// </summary>
-[CollectionDefinition(nameof(SiacciDebugSwitchCollection), DisableParallelization = true)]
-public sealed class SiacciDebugSwitchCollection;
+[CollectionDefinition(nameof(PointMassDebugSwitchCollection), DisableParallelization = true)]
+public sealed class PointMassDebugSwitchCollection;
 
 /// <summary>The coefficient by velocity from the setup's coefficient pairs while the debug switch is on.</summary>
-[Collection(nameof(SiacciDebugSwitchCollection))]
-public sealed class SiacciDebugSwitchTests
+[Collection(nameof(PointMassDebugSwitchCollection))]
+public sealed class PointMassDebugSwitchTests
 {
     [Fact]
     public void DebugOn_CoefficientPairs_ReplaceTheSingleCoefficient()
@@ -239,8 +280,8 @@ public sealed class SiacciDebugSwitchTests
 
     private static float ClicksAt600(bool debugOn, List<V0Set> pairs, double bc)
     {
-        Func<bool> previous = SiacciBullet.IsDebugOn;
-        SiacciBullet.IsDebugOn = () => debugOn;
+        Func<bool> previous = PointMassBullet.IsDebugOn;
+        PointMassBullet.IsDebugOn = () => debugOn;
         try
         {
             var setup = new BallisticSetup
@@ -251,7 +292,7 @@ public sealed class SiacciDebugSwitchTests
                 sightInV0 = 850,
                 calcPropes = new CalculationProperties { specialDistances = [100, 200, 300, 400, 500, 600] },
             };
-            var solver = new SiacciBullet(BulletType.G7);
+            var solver = new PointMassBullet();
             solver.Initialize(setup, true, false, false, false, 1);
             solver.Fire();
             setup.koro = solver.GetKoro().Y;
@@ -262,7 +303,7 @@ public sealed class SiacciDebugSwitchTests
         }
         finally
         {
-            SiacciBullet.IsDebugOn = previous;
+            PointMassBullet.IsDebugOn = previous;
         }
     }
 }
