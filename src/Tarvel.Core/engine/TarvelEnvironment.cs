@@ -4,28 +4,31 @@ using Tarvel.Core.Common;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// The environment refresh of one flight with everything that stays fixed over the flight taken once: the wind and
-/// the centrifugal term in earth-fixed axes, the Earth's angular speed and the sines and cosines of latitude and
-/// azimuth. <see cref="Refresh"/> gives the same values as forming each term from its formula at every step
-/// (<see cref="BallisticMath.CalcWindVectorByGun"/>, <see cref="BallisticMath.CalcCentrifugalForce(double, double, double, double)"/>,
-/// <see cref="BallisticMath.CalcCoriolis(in Vector3d, double, double, double)"/>), with one flight frame per state.
+/// The environment refresh of one flight with everything that stays fixed over the flight taken once: the wind in
+/// earth-fixed axes, the Earth's angular speed and the sines and cosines of latitude and azimuth. <see cref="Refresh"/>
+/// gives the same values as forming each term from its formula at every step
+/// (<see cref="BallisticMath.CalcWindVectorByGun"/>, <see cref="BallisticMath.CalcCoriolis(in Vector3d, double, double, double)"/>),
+/// with one flight frame per state.
 /// </summary>
+/// <remarks>
+/// Of the Earth's rotation only the Coriolis term (with its vertical, Eötvös part) is applied. The centrifugal term
+/// is not: measured gravity, and the plumb line that defines "down", already contain all of it, and adding its
+/// horizontal part again pushed eastward and westward shots apart sideways.
+/// </remarks>
 internal readonly struct TarvelEnvironment
 {
     private readonly Vector3d _windEarth;
-    private readonly Vector3d _centrifugalEarth;
     private readonly double _omega;
     private readonly double _sinLat, _cosLat, _sinDir, _cosDir;
 
     /// <summary>
     /// The fixed terms of a flight: wind of <paramref name="windSpeed"/> m/s from <paramref name="windDirection"/> rad
-    /// off the line of fire; Earth's rotation <paramref name="omega"/> rad/s (0 turns Coriolis and centrifugal off) at
+    /// off the line of fire; Earth's rotation <paramref name="omega"/> rad/s (0 turns Coriolis off) at
     /// <paramref name="latitude"/> rad, firing at azimuth <paramref name="shootingDirection"/> rad.
     /// </summary>
     public TarvelEnvironment(double windSpeed, double windDirection, double omega, double latitude, double shootingDirection)
     {
         _windEarth = BallisticMath.CalcWindVectorByGun(windSpeed, windDirection);
-        _centrifugalEarth = BallisticMath.CalcCentrifugalForce(BallisticMath.earthRadius, omega, latitude, shootingDirection);
         _omega = omega;
         (_sinLat, _cosLat) = Math.SinCos(latitude);
         (_sinDir, _cosDir) = Math.SinCos(shootingDirection);
@@ -53,16 +56,8 @@ internal readonly struct TarvelEnvironment
         e.delta = BallisticMath.CalcAngleOfAttack(velocity, wind, oldSpeed);
         e.mach = oldSpeed / e.speedOfSound;
         e.kineticPressure = BallisticMath.CalcKineticPressure(e.airDensity, oldSpeed);
-        if (_omega != 0)
-        {
-            e.centrifugalForce = frame.ToLocal(_centrifugalEarth);
-            e.coriolis = frame.ToLocal(Coriolis(frame.ToGlobal(velocity)));
-        }
-        else
-        {
-            e.centrifugalForce = default;
-            e.coriolis = default;
-        }
+        e.centrifugalForce = default;
+        e.coriolis = _omega != 0 ? frame.ToLocal(Coriolis(frame.ToGlobal(velocity))) : default;
         e.gravityComp = frame.ToLocal(BallisticMath.CalcGravityComponents(state.state12.position));
         table.LookUpCoefficients(e.mach, ref e);
         e.speed = newSpeed;

@@ -22,7 +22,8 @@ public class TarvelBulletGoldenTests(ITestOutputHelper output)
     /// expected windage and elevation corrections, cm/100 m (<see cref="TarvelBullet.GetClicks"/> x and y).
     /// Recorded at commit b06b3a0, before the integration was reworked: each case run through
     /// <see cref="CalculationRunner.Main"/> (five aiming iterations at most) and the corrections printed to four
-    /// decimals by the output line of this test.
+    /// decimals by the output line of this test. The rows with Earth rotation were recorded again once the
+    /// centrifugal term was dropped from the flight (it is part of measured gravity); nothing else changed them.
     /// </summary>
     public static TheoryData<float, float, float, bool, float, float, float, double, double> Cases => new()
     {
@@ -33,11 +34,11 @@ public class TarvelBulletGoldenTests(ITestOutputHelper output)
         { 1000, 3, 270, false, 0, 0, 0, 31.6855, -164.9645 },
         { 600, 0, 0, false, 0, 0, 10, -11.4652, -58.8570 },
         { 1000, 4, 120, false, 0, 0, -5, -14.6623, -164.6976 },
-        { 1000, 0, 0, true, 45, 0, 0, 3.7931, -161.7976 },
-        { 1000, 0, 0, true, 45, 90, 0, 4.0820, -160.8470 },
-        { 1000, 0, 0, true, 45, 270, 0, 3.5187, -162.7377 },
-        { 600, 5, 60, true, 60, 30, 5, -24.3640, -57.2021 },
-        { 1000, 3, 200, true, -35, 150, 0, 11.6738, -161.6228 },
+        { 1000, 0, 0, true, 45, 0, 0, 3.7964, -161.7865 },
+        { 1000, 0, 0, true, 45, 90, 0, 3.7839, -160.8524 },
+        { 1000, 0, 0, true, 45, 270, 0, 3.8169, -162.7325 },
+        { 600, 5, 60, true, 60, 30, 5, -24.4173, -57.1981 },
+        { 1000, 3, 200, true, -35, 150, 0, 11.8135, -161.6142 },
     };
 
     [Theory]
