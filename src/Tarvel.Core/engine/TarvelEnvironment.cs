@@ -43,17 +43,21 @@ internal readonly struct TarvelEnvironment
     /// coefficients looked up at that Mach; then the new airspeed is stored. Pass the solver's own table field, so the
     /// table keeps its remembered segment.
     /// </summary>
+    public void Refresh(ref LBState state, ref TarvelTable table) =>
+        Refresh(ref state, ref table, new FlightFrame(state.state12.euler));
+
+    /// <summary>The same refresh with <paramref name="frame"/>, the flight frame of the state's Euler angles, given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Refresh(ref LBState state, ref TarvelTable table)
+    public void Refresh(ref LBState state, ref TarvelTable table, in FlightFrame frame)
     {
         ref LBEnviromentalProperties e = ref state.envPropes;
         Vector3d velocity = state.state12.velocity;
-        var frame = new FlightFrame(state.state12.euler);
         Vector3d wind = frame.ToLocal(_windEarth);
         double oldSpeed = e.speed;
         double newSpeed = BallisticMath.CalcBulletSpeedByWind(velocity, wind);
 
-        e.delta = BallisticMath.CalcAngleOfAttack(velocity, wind, oldSpeed);
+        // BallisticMath.CalcAngleOfAttack with the arccosine of AngleMath.
+        e.delta = AngleMath.Acos(Mathd.Clamp((velocity.x - wind.x) / oldSpeed, -1, 1));
         e.mach = oldSpeed / e.speedOfSound;
         e.kineticPressure = BallisticMath.CalcKineticPressure(e.airDensity, oldSpeed);
         e.centrifugalForce = default;
