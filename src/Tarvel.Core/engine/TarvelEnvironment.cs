@@ -17,6 +17,9 @@ namespace Tarvel.Core.Engine;
 /// </remarks>
 internal readonly struct TarvelEnvironment
 {
+    private const double PerEarthDiameter = 1 / (2 * BallisticMath.earthRadius);
+    private const double PerEarthRadius = 1 / BallisticMath.earthRadius;
+
     private readonly Vector3d _windEarth;
     private readonly double _omega;
     private readonly double _sinLat, _cosLat, _sinDir, _cosDir;
@@ -62,10 +65,21 @@ internal readonly struct TarvelEnvironment
         e.kineticPressure = BallisticMath.CalcKineticPressure(e.airDensity, oldSpeed);
         e.centrifugalForce = default;
         e.coriolis = _omega != 0 ? frame.ToLocal(Coriolis(frame.ToGlobal(velocity))) : default;
-        e.gravityComp = frame.ToLocal(BallisticMath.CalcGravityComponents(state.state12.position));
+        e.gravityComp = frame.ToLocal(Gravity(state.state12.position));
         table.LookUpCoefficients(e.mach, ref e);
         e.speed = newSpeed;
         e.windComp = wind;
+    }
+
+    // BallisticMath.CalcGravityComponents with its divisions by constants as products; one division is left.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3d Gravity(in Vector3d position)
+    {
+        double altitude = (position.x * position.x + position.y * position.y) * PerEarthDiameter - position.z;
+        double ratio = BallisticMath.earthRadius / (altitude + BallisticMath.earthRadius);
+        double g = BallisticMath.gravityConstant * (ratio * ratio);
+        double towardVertical = g * PerEarthRadius;
+        return new Vector3d(-position.x * towardVertical, -position.y * towardVertical, g);
     }
 
     // BallisticMath.CalcCoriolis with the trigonometry taken once; the same products in the same order.
