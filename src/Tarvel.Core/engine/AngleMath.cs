@@ -43,7 +43,9 @@ internal static class AngleMath
         bool steep = sine > cosine;
         double x = steep ? cosine : sine;
         double y = steep ? sine : cosine;
-        int i = (int)(x * ReferenceSteps + 0.5);
+        // At most 23 for a sine up to sin 45°; the mask only shows the compiler the index is inside the table (and
+        // sends a NaN, which converts to 0 or int.MinValue, to row 0 instead of out of range).
+        int i = (int)(x * ReferenceSteps + 0.5) & (ReferenceSteps - 1);
         // sin(θ − θi) = sin θ·cos θi − cos θ·sin θi, with sin θi = i/N exactly.
         double remainder = x * ReferenceCosines[i] - y * (i * ReferenceStep);
         double angle = ReferenceAngles[i] + AsinSeries(remainder);

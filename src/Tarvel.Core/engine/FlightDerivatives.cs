@@ -21,7 +21,9 @@ internal static class FlightDerivatives
         SixDof(s, new FlightFrame(s.euler), new StepTerms(e, props));
 
     /// <summary>The six-degree-of-freedom derivative of <paramref name="s"/>, whose Euler angles give <paramref name="frame"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    // Optimised from the first call (four calls a step): left to the tiered compiler it ran unoptimised, helpers as
+    // calls, through the first second or more of a session's flights.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static State12 SixDof(in State12 s, in FlightFrame frame, in StepTerms t)
     {
         double u = s.velocity.x, v = s.velocity.y, w = s.velocity.z;
@@ -121,7 +123,7 @@ internal static class FlightDerivatives
         PointMass(s, new FlightFrame(s.euler), new StepTerms(e, props));
 
     /// <summary>The point-mass derivative of <paramref name="s"/>, whose Euler angles give <paramref name="frame"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static State12 PointMass(in State12 s, in FlightFrame frame, in StepTerms t)
     {
         double u = s.velocity.x, v = s.velocity.y, w = s.velocity.z;

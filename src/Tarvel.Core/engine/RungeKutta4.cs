@@ -17,9 +17,10 @@ internal static class RungeKutta4
         StepSixDof(s, new FlightFrame(s.euler), e, props, h);
 
     /// <summary>The six-degree-of-freedom step of <paramref name="s"/>, whose Euler angles give <paramref name="frame"/>.</summary>
-    // Kept a call of its own: inlined into the long flight loop it left the loop's compiler without the inlining
-    // budget for the small vector helpers, and the loop ran slower.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    // Compiled optimised from the first call, with the derivative and the small helpers inlined: the first
+    // flights of a session otherwise ran their stages as unoptimised calls for a second or more. Kept a call of its
+    // own, since inlined into the long flight loop it left the loop's compiler without the budget for those helpers.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     public static State12 StepSixDof(in State12 s, in FlightFrame frame, in LBEnviromentalProperties e, in LBProperties props, double h)
     {
         var terms = new StepTerms(e, props);
@@ -36,7 +37,7 @@ internal static class RungeKutta4
         StepPointMass(s, new FlightFrame(s.euler), e, props, h);
 
     /// <summary>The point-mass step of <paramref name="s"/>, whose Euler angles give <paramref name="frame"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     public static State12 StepPointMass(in State12 s, in FlightFrame frame, in LBEnviromentalProperties e, in LBProperties props, double h)
     {
         var terms = new StepTerms(e, props);

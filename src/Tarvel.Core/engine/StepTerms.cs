@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarvel.Core.Common;
 
 namespace Tarvel.Core.Engine;
@@ -32,6 +33,7 @@ internal readonly struct StepTerms
     /// <summary>The coefficients at the step's Mach number.</summary>
     public readonly double cd, cdPlusCla, cma, cnpa, cmpa;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public StepTerms(in LBEnviromentalProperties e, in LBProperties props)
     {
         double d = props.diameter;
