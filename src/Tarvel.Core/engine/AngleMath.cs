@@ -40,6 +40,11 @@ internal static class AngleMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double FromSineCosine(double sine, double cosine)
     {
+        if (sine < ReferenceStep / 2)
+        {
+            // Row 0 of the table, the usual case in flight: the same sum without the table's latency.
+            return AsinSeries(sine);
+        }
         bool steep = sine > cosine;
         double x = steep ? cosine : sine;
         double y = steep ? sine : cosine;
