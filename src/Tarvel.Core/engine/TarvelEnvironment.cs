@@ -47,11 +47,11 @@ internal readonly struct TarvelEnvironment
     /// table keeps its remembered segment.
     /// </summary>
     public void Refresh(ref LBState state, ref TarvelTable table) =>
-        Refresh(ref state, ref table, new FlightFrame(state.state12.euler));
+        RefreshInFrame(ref state, ref table, new FlightFrame(state.state12.euler));
 
     /// <summary>The same refresh with <paramref name="frame"/>, the flight frame of the state's Euler angles, given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Refresh(ref LBState state, ref TarvelTable table, in FlightFrame frame)
+    public void RefreshInFrame(ref LBState state, ref TarvelTable table, in FlightFrame frame)
     {
         ref LBEnviromentalProperties e = ref state.envPropes;
         Vector3d velocity = state.state12.velocity;

@@ -57,7 +57,7 @@ internal static class TarvelFlight
             time += h;
             s.time = time;
             frame.MoveTo(s.state12.euler);
-            b.environment.Refresh(ref s, ref b.bulletProperties.lTable, frame.Current);
+            b.environment.RefreshInFrame(ref s, ref b.bulletProperties.lTable, frame.Current);
             s.recordType = RecordType.NONE;
             bool keep = false;
             if (TarvelBullet.CheckNaNs(s))

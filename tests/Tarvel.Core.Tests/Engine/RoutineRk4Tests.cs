@@ -126,7 +126,7 @@ public class RoutineRk4Tests
                 // The flight loop's own step: the carried frame, the step and the refresh.
                 state.state12 = RungeKutta4.StepSixDof(state.state12, frame.Current, state.envPropes, b, 1e-5);
                 frame.MoveTo(state.state12.euler);
-                environment.Refresh(ref state, ref b.lTable, frame.Current);
+                environment.RefreshInFrame(ref state, ref b.lTable, frame.Current);
                 sink += BallisticMath.Derivs(0, state.state12, state.envPropes, b).velocity.x;
                 sink += BallisticMath.Derivs2d(0, state.state12, state.envPropes, b).velocity.x;
                 state = BallisticMath.RoutineRk4(state, b, 0, 1e-5);
