@@ -6,9 +6,10 @@ namespace Tarvel.Core.Engine;
 /// <summary>
 /// The environment refresh of one flight with everything that stays fixed over the flight taken once: the wind in
 /// earth-fixed axes, the Earth's angular speed and the sines and cosines of latitude and azimuth. <see cref="Refresh"/>
-/// gives the same values as forming each term from its formula at every step
-/// (<see cref="BallisticMath.CalcWindVectorByGun"/>, <see cref="BallisticMath.CalcCoriolis(in Vector3d, double, double, double)"/>),
-/// with one flight frame per state.
+/// gives the values of forming each term from its formula at every step
+/// (<see cref="BallisticMath.CalcWindVectorByGun"/>, <see cref="BallisticMath.CalcCoriolis(in Vector3d, double, double, double)"/>,
+/// <see cref="BallisticMath.CalcGravityComponents"/>, <see cref="BallisticMath.CalcAngleOfAttack"/>) to rounding, with
+/// one flight frame per state.
 /// </summary>
 /// <remarks>
 /// Of the Earth's rotation only the Coriolis term (with its vertical, Eötvös part) is applied. The centrifugal term
