@@ -4,9 +4,12 @@ using Tarvel.Core.Common;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// Equations of motion of a spinning projectile in a non-rolling flight frame, and the point-mass variant. Each
-/// evaluation takes every sine and cosine once: cos α is the cosine α was taken from, and sin α (needed only past
-/// π/2) is the cross-flow speed over the airspeed. Value types by reference, no allocation.
+/// Equations of motion of a spinning projectile in a non-rolling flight frame, and the point-mass variant. The
+/// integrator hands each evaluation the flight frame of its state (the sines and cosines of yaw and pitch) and the
+/// <see cref="StepTerms"/> of its step, so a stage forms only what changes within the step. cos α is the axial
+/// airspeed over the airspeed and sin α the cross-flow speed over it; with the flow from ahead α comes from both by
+/// <see cref="AngleMath.FromSineCosine"/>, where an arccosine of the cosine alone would be slow and, for the usual
+/// small α, ill-conditioned. Value types by reference, no allocation.
 /// </summary>
 internal static class FlightDerivatives
 {
@@ -14,47 +17,59 @@ internal static class FlightDerivatives
     private const double MinCrossFlow = 0.0001;
 
     /// <summary>The six-degree-of-freedom derivative.</summary>
-    public static State12 SixDof(in State12 s, in LBEnviromentalProperties e, in LBProperties props)
+    public static State12 SixDof(in State12 s, in LBEnviromentalProperties e, in LBProperties props) =>
+        SixDof(s, new FlightFrame(s.euler), new StepTerms(e, props));
+
+    /// <summary>The six-degree-of-freedom derivative of <paramref name="s"/>, whose Euler angles give <paramref name="frame"/>.</summary>
+    // Optimised from the first call (four calls a step): left to the tiered compiler it ran unoptimised, helpers as
+    // calls, through the first second or more of a session's flights.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static State12 SixDof(in State12 s, in FlightFrame frame, in StepTerms t)
     {
         double u = s.velocity.x, v = s.velocity.y, w = s.velocity.z;
         double p = s.angularVelocity.x, q = s.angularVelocity.y, r = s.angularVelocity.z;
-        var frame = new FlightFrame(s.euler);
-        PitchTrig(s.euler.y, frame, out double tanPitch, out double cosPitchGuarded);
+        PitchTrig(s.euler.y, frame, out double tanPitch, out double secPitch);
 
         // Airflow relative to the bullet, flight frame.
-        double ur = u - e.windComp.x - e.turbulence.x;
-        double vr = v - e.windComp.y - e.turbulence.y;
-        double wr = w - e.windComp.z - e.turbulence.z;
+        double ur = u - t.airX;
+        double vr = v - t.airY;
+        double wr = w - t.airZ;
         double crossSquared = vr * vr + wr * wr;
         double airspeed = Math.Sqrt(ur * ur + crossSquared);
-        double cosAlpha0 = ur / airspeed;
+        double crossFlow = Math.Sqrt(crossSquared);
+        double perAirspeed = 1 / airspeed;
+        double sinAlpha = crossFlow * perAirspeed;
         double alpha, cosAlpha;
-        if (cosAlpha0 > -1 && cosAlpha0 < 1)
+        if (ur > 0)
         {
-            alpha = Math.Acos(cosAlpha0);
-            cosAlpha = cosAlpha0;
+            cosAlpha = ur * perAirspeed;
+            alpha = AngleMath.FromSineCosine(sinAlpha, cosAlpha);
         }
         else
         {
-            // Flow along the axis (or no flow): the cosine is not passed to the arccosine.
-            alpha = 0;
-            cosAlpha = 1;
+            double cosAlpha0 = ur / airspeed;
+            if (cosAlpha0 > -1 && cosAlpha0 < 1)
+            {
+                alpha = Math.Acos(cosAlpha0);
+                cosAlpha = cosAlpha0;
+            }
+            else
+            {
+                // Flow along the axis (or no flow): the cosine is not passed to the arccosine.
+                alpha = 0;
+                cosAlpha = 1;
+            }
         }
-        double crossFlow = Math.Sqrt(crossSquared);
         double c = Math.Max(crossFlow, MinCrossFlow);
 
-        double cd = e.CDNOL, cla = e.CLALFF, cma = e.CMALFF, cnpa = e.CNDELP, cmpa = e.CMDELP;
-        double d = props.diameter;
-        double speed = e.speed;
-        // d/(2V) turns the rates into the reduced rates p·d/2V, q·d/2V, r·d/2V.
-        double halfDiameterPerSpeed = d / (2 * speed);
-        double reducedSpin = p * halfDiameterPerSpeed;
+        double cd = t.cd, cma = t.cma, cnpa = t.cnpa, cmpa = t.cmpa;
+        double reducedSpin = p * t.halfDiameterPerSpeed;
 
         double ca, cn, cm, cf, g;
         if (alpha <= HalfPi)
         {
             ca = cd * cosAlpha;
-            cn = (cd + cla) * alpha;
+            cn = t.cdPlusCla * alpha;
             cm = cma * alpha * cosAlpha;
             cf = cnpa * alpha * cosAlpha * reducedSpin;
             if (cmpa >= 0)
@@ -71,23 +86,23 @@ internal static class FlightDerivatives
         {
             // Past π/2 (tail first); cos(α − π/2) is sin α.
             double h = alpha - HalfPi;
-            double sinAlpha = crossFlow / airspeed;
             ca = 2 * cd * cosAlpha;
-            cn = (cd + cla) * alpha * (sinAlpha * sinAlpha);
+            cn = t.cdPlusCla * alpha * (sinAlpha * sinAlpha);
             cm = -h * cma * sinAlpha;
             cf = -cnpa * h * sinAlpha * reducedSpin;
             g = cmpa < 0 ? sinAlpha * h * cmpa / 5 : sinAlpha * h * cmpa / -5;
         }
-        double cmSigned = e.spinDriftCoeff == 1 ? cm : -cm;
         double cg = g * reducedSpin;
 
-        double k = e.kineticPressure * props.area / props.mass;
-        double l = e.kineticPressure * props.area * d;
-        double ix = props.inertialMoments.x;
-        double iy = props.inertialMoments.y;
-        double vrc = vr / c;
-        double wrc = wr / c;
-        Vector3d acc = e.coriolis + e.centrifugalForce + e.gravityComp;
+        double k = t.forcePerCoefficient;
+        double lPerIy = t.momentPerCoefficientIy;
+        double ixPerIy = t.axialPerTransverse;
+        double perCrossFlow = 1 / c;
+        double vrc = vr * perCrossFlow;
+        double wrc = wr * perCrossFlow;
+        double overturning = t.overturningSign * cm * lPerIy;
+        double magnusMoment = cg * lPerIy;
+        Vector3d acc = t.acceleration;
 
         State12 dt;
         dt.velocity = new Vector3d(
@@ -95,53 +110,55 @@ internal static class FlightDerivatives
             acc.y - u * r - w * r * tanPitch - vrc * cn * k + wrc * cf * k,
             acc.z + v * r * tanPitch + q * u - wrc * cn * k - vrc * cf * k);
         dt.angularVelocity = new Vector3d(
-            l * e.CLP * reducedSpin / ix,
-            (cmSigned * l * wrc + (-ix * p * r - iy * r * r * tanPitch) + cg * l * vrc
-                + l * e.CMQ * (q * halfDiameterPerSpeed)) / iy,
-            ((ix * p * q + iy * q * r * tanPitch) + cg * l * wrc - cmSigned * l * vrc
-                + l * e.CMQ * (r * halfDiameterPerSpeed)) / iy);
-        dt.euler = new Vector3d(r / cosPitchGuarded, q, p);
+            t.spinDamping * p,
+            overturning * wrc - ixPerIy * p * r - r * r * tanPitch + magnusMoment * vrc + t.pitchDamping * q,
+            ixPerIy * p * q + q * r * tanPitch + magnusMoment * wrc - overturning * vrc + t.pitchDamping * r);
+        dt.euler = new Vector3d(r * secPitch, q, p);
         dt.position = frame.ToGlobal(s.velocity);
         return dt;
     }
 
     /// <summary>The point-mass derivative: drag along the velocity, no angle of attack, lift, Magnus, damping or lateral motion.</summary>
-    public static State12 PointMass(in State12 s, in LBEnviromentalProperties e, in LBProperties props)
+    public static State12 PointMass(in State12 s, in LBEnviromentalProperties e, in LBProperties props) =>
+        PointMass(s, new FlightFrame(s.euler), new StepTerms(e, props));
+
+    /// <summary>The point-mass derivative of <paramref name="s"/>, whose Euler angles give <paramref name="frame"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static State12 PointMass(in State12 s, in FlightFrame frame, in StepTerms t)
     {
         double u = s.velocity.x, v = s.velocity.y, w = s.velocity.z;
         double p = s.angularVelocity.x, q = s.angularVelocity.y, r = s.angularVelocity.z;
-        var frame = new FlightFrame(s.euler);
-        PitchTrig(s.euler.y, frame, out double tanPitch, out double cosPitchGuarded);
-        double dragPerSpeed = e.CDNOL * e.kineticPressure * props.area / (props.mass * e.speed);
+        PitchTrig(s.euler.y, frame, out double tanPitch, out double secPitch);
+        double dragPerSpeed = t.dragPerSpeed;
 
         State12 dt;
         dt.velocity = new Vector3d(
-            e.coriolis.x + e.centrifugalForce.x + e.gravityComp.x - w * q + v * r - u * dragPerSpeed,
+            t.acceleration.x - w * q + v * r - u * dragPerSpeed,
             0,
-            e.coriolis.z + e.centrifugalForce.z + e.gravityComp.z + v * r * tanPitch + q * u - w * dragPerSpeed);
+            t.acceleration.z + v * r * tanPitch + q * u - w * dragPerSpeed);
         dt.angularVelocity = default;
-        dt.euler = new Vector3d(r / cosPitchGuarded, q, p);
+        dt.euler = new Vector3d(r * secPitch, q, p);
         dt.position = frame.ToGlobal(s.velocity);
         return dt;
     }
 
     /// <summary>
-    /// tan θc and cos θc of the guarded pitch: near ±π/2 (modulo 2π) θ is moved to ±1.53 or ±1.61, so the tangent and
-    /// the yaw rate stay finite. The usual unguarded case reuses the frame's sine and cosine.
+    /// tan θc and 1/cos θc of the guarded pitch: near ±π/2 (modulo 2π) θ is moved to ±1.53 or ±1.61, so the tangent
+    /// and the yaw rate stay finite. The usual unguarded case reuses the frame's sine and cosine.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void PitchTrig(double pitch, in FlightFrame frame, out double tanPitch, out double cosPitch)
+    private static void PitchTrig(double pitch, in FlightFrame frame, out double tanPitch, out double secPitch)
     {
         double guarded = GuardPitch(pitch);
         if (guarded == pitch)
         {
-            tanPitch = frame.sinPitch / frame.cosPitch;
-            cosPitch = frame.cosPitch;
+            secPitch = 1 / frame.cosPitch;
+            tanPitch = frame.sinPitch * secPitch;
             return;
         }
         (double sin, double cos) = Math.SinCos(guarded);
-        tanPitch = sin / cos;
-        cosPitch = cos;
+        secPitch = 1 / cos;
+        tanPitch = sin * secPitch;
     }
 
     /// <summary>The guarded pitch θc, rad. The tests run in order, a later match overriding an earlier one.</summary>

@@ -22,6 +22,31 @@ public readonly struct FlightFrame
         (sinPitch, cosPitch) = Math.SinCos(euler.y);
     }
 
+    private FlightFrame(double cosYaw, double sinYaw, double cosPitch, double sinPitch)
+    {
+        this.cosYaw = cosYaw;
+        this.sinYaw = sinYaw;
+        this.cosPitch = cosPitch;
+        this.sinPitch = sinPitch;
+    }
+
+    /// <summary>
+    /// The frame of the yaw and pitch turned further by <paramref name="yawChange"/> and <paramref name="pitchChange"/>
+    /// (rad), by the angle-sum formulas. Within an integration step the changes are tiny and their sines come from a
+    /// series, so this costs a few products instead of two sine-cosine pairs and agrees with them to rounding.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public FlightFrame Turned(double yawChange, double pitchChange)
+    {
+        (double sinDy, double cosDy) = AngleMath.SinCos(yawChange);
+        (double sinDp, double cosDp) = AngleMath.SinCos(pitchChange);
+        return new FlightFrame(
+            cosYaw * cosDy - sinYaw * sinDy,
+            sinYaw * cosDy + cosYaw * sinDy,
+            cosPitch * cosDp - sinPitch * sinDp,
+            sinPitch * cosDp + cosPitch * sinDp);
+    }
+
     /// <summary>An earth-fixed vector in flight-frame components.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3d ToLocal(in Vector3d v) => new(

@@ -4,28 +4,35 @@ using Tarvel.Core.Common;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// The environment refresh of one flight with everything that stays fixed over the flight taken once: the wind and
-/// the centrifugal term in earth-fixed axes, the Earth's angular speed and the sines and cosines of latitude and
-/// azimuth. <see cref="Refresh"/> gives the same values as forming each term from its formula at every step
-/// (<see cref="BallisticMath.CalcWindVectorByGun"/>, <see cref="BallisticMath.CalcCentrifugalForce(double, double, double, double)"/>,
-/// <see cref="BallisticMath.CalcCoriolis(in Vector3d, double, double, double)"/>), with one flight frame per state.
+/// The environment refresh of one flight with everything that stays fixed over the flight taken once: the wind in
+/// earth-fixed axes, the Earth's angular speed and the sines and cosines of latitude and azimuth. <see cref="Refresh"/>
+/// gives the values of forming each term from its formula at every step
+/// (<see cref="BallisticMath.CalcWindVectorByGun"/>, <see cref="BallisticMath.CalcCoriolis(in Vector3d, double, double, double)"/>,
+/// <see cref="BallisticMath.CalcGravityComponents"/>, <see cref="BallisticMath.CalcAngleOfAttack"/>) to rounding, with
+/// one flight frame per state.
 /// </summary>
+/// <remarks>
+/// Of the Earth's rotation only the Coriolis term (with its vertical, Eötvös part) is applied. The centrifugal term
+/// is not: measured gravity, and the plumb line that defines "down", already contain all of it, and adding its
+/// horizontal part again pushed eastward and westward shots apart sideways.
+/// </remarks>
 internal readonly struct TarvelEnvironment
 {
+    private const double PerEarthDiameter = 1 / (2 * BallisticMath.earthRadius);
+    private const double PerEarthRadius = 1 / BallisticMath.earthRadius;
+
     private readonly Vector3d _windEarth;
-    private readonly Vector3d _centrifugalEarth;
     private readonly double _omega;
     private readonly double _sinLat, _cosLat, _sinDir, _cosDir;
 
     /// <summary>
     /// The fixed terms of a flight: wind of <paramref name="windSpeed"/> m/s from <paramref name="windDirection"/> rad
-    /// off the line of fire; Earth's rotation <paramref name="omega"/> rad/s (0 turns Coriolis and centrifugal off) at
+    /// off the line of fire; Earth's rotation <paramref name="omega"/> rad/s (0 turns Coriolis off) at
     /// <paramref name="latitude"/> rad, firing at azimuth <paramref name="shootingDirection"/> rad.
     /// </summary>
     public TarvelEnvironment(double windSpeed, double windDirection, double omega, double latitude, double shootingDirection)
     {
         _windEarth = BallisticMath.CalcWindVectorByGun(windSpeed, windDirection);
-        _centrifugalEarth = BallisticMath.CalcCentrifugalForce(BallisticMath.earthRadius, omega, latitude, shootingDirection);
         _omega = omega;
         (_sinLat, _cosLat) = Math.SinCos(latitude);
         (_sinDir, _cosDir) = Math.SinCos(shootingDirection);
@@ -40,33 +47,40 @@ internal readonly struct TarvelEnvironment
     /// coefficients looked up at that Mach; then the new airspeed is stored. Pass the solver's own table field, so the
     /// table keeps its remembered segment.
     /// </summary>
+    public void Refresh(ref LBState state, ref TarvelTable table) =>
+        RefreshInFrame(ref state, ref table, new FlightFrame(state.state12.euler));
+
+    /// <summary>The same refresh with <paramref name="frame"/>, the flight frame of the state's Euler angles, given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Refresh(ref LBState state, ref TarvelTable table)
+    public void RefreshInFrame(ref LBState state, ref TarvelTable table, in FlightFrame frame)
     {
         ref LBEnviromentalProperties e = ref state.envPropes;
         Vector3d velocity = state.state12.velocity;
-        var frame = new FlightFrame(state.state12.euler);
         Vector3d wind = frame.ToLocal(_windEarth);
         double oldSpeed = e.speed;
         double newSpeed = BallisticMath.CalcBulletSpeedByWind(velocity, wind);
 
-        e.delta = BallisticMath.CalcAngleOfAttack(velocity, wind, oldSpeed);
+        // BallisticMath.CalcAngleOfAttack with the arccosine of AngleMath.
+        e.delta = AngleMath.Acos(Mathd.Clamp((velocity.x - wind.x) / oldSpeed, -1, 1));
         e.mach = oldSpeed / e.speedOfSound;
         e.kineticPressure = BallisticMath.CalcKineticPressure(e.airDensity, oldSpeed);
-        if (_omega != 0)
-        {
-            e.centrifugalForce = frame.ToLocal(_centrifugalEarth);
-            e.coriolis = frame.ToLocal(Coriolis(frame.ToGlobal(velocity)));
-        }
-        else
-        {
-            e.centrifugalForce = default;
-            e.coriolis = default;
-        }
-        e.gravityComp = frame.ToLocal(BallisticMath.CalcGravityComponents(state.state12.position));
+        e.centrifugalForce = default;
+        e.coriolis = _omega != 0 ? frame.ToLocal(Coriolis(frame.ToGlobal(velocity))) : default;
+        e.gravityComp = frame.ToLocal(Gravity(state.state12.position));
         table.LookUpCoefficients(e.mach, ref e);
         e.speed = newSpeed;
         e.windComp = wind;
+    }
+
+    // BallisticMath.CalcGravityComponents with its divisions by constants as products; one division is left.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3d Gravity(in Vector3d position)
+    {
+        double altitude = (position.x * position.x + position.y * position.y) * PerEarthDiameter - position.z;
+        double ratio = BallisticMath.earthRadius / (altitude + BallisticMath.earthRadius);
+        double g = BallisticMath.gravityConstant * (ratio * ratio);
+        double towardVertical = g * PerEarthRadius;
+        return new Vector3d(-position.x * towardVertical, -position.y * towardVertical, g);
     }
 
     // BallisticMath.CalcCoriolis with the trigonometry taken once; the same products in the same order.

@@ -53,16 +53,19 @@ internal static class TarvelFlight
         double time = 0;
         bool passedEnd = false, sightInSeen = false, subsonicSeen = false, pastTarget = false;
         ref LBState s = ref b.currentState;
+        // The flight frame of the current state, shared by the step and the refresh.
+        var frame = new TrackedFlightFrame(s.state12.euler);
 
         while (true)
         {
             // RoutineRk4/RoutineRk42d advance only the kinematic state; it is advanced here in place.
             s.state12 = b.use2Dof
-                ? RungeKutta4.StepPointMass(s.state12, s.envPropes, b.bulletProperties, h)
-                : RungeKutta4.StepSixDof(s.state12, s.envPropes, b.bulletProperties, h);
+                ? RungeKutta4.StepPointMass(s.state12, frame.Current, s.envPropes, b.bulletProperties, h)
+                : RungeKutta4.StepSixDof(s.state12, frame.Current, s.envPropes, b.bulletProperties, h);
             time += h;
             s.time = time;
-            b.environment.Refresh(ref s, ref b.bulletProperties.lTable);
+            frame.MoveTo(s.state12.euler);
+            b.environment.RefreshInFrame(ref s, ref b.bulletProperties.lTable, frame.Current);
             s.recordType = RecordType.NONE;
             bool keep = false;
             if (TarvelBullet.CheckNaNs(s))

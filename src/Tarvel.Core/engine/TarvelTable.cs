@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Common;
 
@@ -97,6 +98,8 @@ public struct TarvelTable
     /// Looks up the seven coefficients the model uses at <paramref name="mach"/> into <paramref name="envPropes"/>, with
     /// one segment search; the values are those of <see cref="InterpolateByMach"/> on each column.
     /// </summary>
+    // Once per integration step: optimised from the first call rather than after the tiered compiler's delay.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LookUpCoefficients(double mach, ref LBEnviromentalProperties envPropes)
     {
         int i = GetIndexByMach(mach);

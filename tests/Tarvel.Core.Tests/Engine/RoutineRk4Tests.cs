@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Engine;
 
@@ -115,11 +116,17 @@ public class RoutineRk4Tests
     {
         LBState state = Start();
         LBProperties b = EngineFixtures.Bullet();
+        var environment = new TarvelEnvironment(3, 0.5, BallisticMath.earthAngularSpeed, 0.8, 1.2);
+        var frame = new TrackedFlightFrame(state.state12.euler);
         double sink = 0;
         void Work(int n)
         {
             for (int i = 0; i < n; i++)
             {
+                // The flight loop's own step: the carried frame, the step and the refresh.
+                state.state12 = RungeKutta4.StepSixDof(state.state12, frame.Current, state.envPropes, b, 1e-5);
+                frame.MoveTo(state.state12.euler);
+                environment.RefreshInFrame(ref state, ref b.lTable, frame.Current);
                 sink += BallisticMath.Derivs(0, state.state12, state.envPropes, b).velocity.x;
                 sink += BallisticMath.Derivs2d(0, state.state12, state.envPropes, b).velocity.x;
                 state = BallisticMath.RoutineRk4(state, b, 0, 1e-5);
@@ -141,5 +148,29 @@ public class RoutineRk4Tests
         }
         Assert.Equal(0, fewest);
         Assert.False(double.IsNaN(sink));
+    }
+
+    [Fact]
+    public void Flight_RepeatedWithTheSameSolver_AllocatesNothing()
+    {
+        // The 1000 m main flight of the 168 gr bullet, about 30,000 steps: once the list of kept states has grown,
+        // a flight allocates nothing, so nor does any of its steps.
+        BallisticSetup setup = TarvelBulletFixtures.Zeroed(TarvelBulletFixtures.Setup());
+        setup.calcPropes = TarvelBulletFixtures.Conditions(1000);
+        var solver = new TarvelBullet();
+        solver.Initialize(setup, false, false, false, false, 1);
+        for (int i = 0; i < 3; i++)
+        {
+            solver.FireBullet();
+        }
+        long fewest = long.MaxValue;
+        for (int run = 0; run < 3 && fewest > 0; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            solver.FireBullet();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.True(solver.currentState.time > 1);
     }
 }
