@@ -20,25 +20,26 @@ public class TarvelBulletGoldenTests(ITestOutputHelper output)
     /// <summary>
     /// Columns: distance m, wind m/s, wind direction °, Earth rotation on, latitude °, azimuth °, cant °, then the
     /// expected windage and elevation corrections, cm/100 m (<see cref="TarvelBullet.GetClicks"/> x and y).
-    /// Recorded at commit b06b3a0, before the integration was reworked: each case run through
-    /// <see cref="CalculationRunner.Main"/> (five aiming iterations at most) and the corrections printed to four
-    /// decimals by the output line of this test. The rows with Earth rotation were recorded again once the
-    /// centrifugal term was dropped from the flight (it is part of measured gravity); nothing else changed them.
+    /// Each case run through <see cref="CalculationRunner.Main"/> (five aiming iterations at most) and the row printed
+    /// to four decimals by the output line of this test. First recorded at b06b3a0, before the integration was
+    /// reworked; the rows with Earth rotation again once the centrifugal term was dropped from the flight (it is part
+    /// of measured gravity); then every row once the aim converged to 0.01 cm/100 m instead of stopping inside a
+    /// 5 mm window (the reworked integration, flown with that same aim, gave the same four decimals).
     /// </summary>
     public static TheoryData<float, float, float, bool, float, float, float, double, double> Cases => new()
     {
-        { 600, 0, 0, false, 0, 0, 0, 1.1608, -59.7319 },
-        { 1000, 0, 0, false, 0, 0, 0, 2.8661, -161.8029 },
-        { 600, 5, 90, false, 0, 0, 0, -21.9573, -58.8885 },
-        { 1000, 4, 45, false, 0, 0, 0, -24.2457, -164.9563 },
-        { 1000, 3, 270, false, 0, 0, 0, 31.6855, -164.9645 },
-        { 600, 0, 0, false, 0, 0, 10, -11.4652, -58.8570 },
-        { 1000, 4, 120, false, 0, 0, -5, -14.6623, -164.6976 },
-        { 1000, 0, 0, true, 45, 0, 0, 3.7964, -161.7865 },
-        { 1000, 0, 0, true, 45, 90, 0, 3.7839, -160.8524 },
-        { 1000, 0, 0, true, 45, 270, 0, 3.8169, -162.7325 },
-        { 600, 5, 60, true, 60, 30, 5, -24.4173, -57.1981 },
-        { 1000, 3, 200, true, -35, 150, 0, 11.8135, -161.6142 },
+        { 600, 0, 0, false, 0, 0, 0, 1.1608, -59.7303 },
+        { 1000, 0, 0, false, 0, 0, 0, 2.8661, -161.8042 },
+        { 600, 5, 90, false, 0, 0, 0, -21.9573, -58.8917 },
+        { 1000, 4, 45, false, 0, 0, 0, -24.2457, -164.9524 },
+        { 1000, 3, 270, false, 0, 0, 0, 31.6856, -165.0000 },
+        { 600, 0, 0, false, 0, 0, 10, -11.4644, -58.8555 },
+        { 1000, 4, 120, false, 0, 0, -5, -14.6629, -164.6936 },
+        { 1000, 0, 0, true, 45, 0, 0, 3.7965, -161.7875 },
+        { 1000, 0, 0, true, 45, 90, 0, 3.7839, -160.8511 },
+        { 1000, 0, 0, true, 45, 270, 0, 3.8169, -162.7253 },
+        { 600, 5, 60, true, 60, 30, 5, -24.4115, -57.1348 },
+        { 1000, 3, 200, true, -35, 150, 0, 11.8135, -161.6143 },
     };
 
     [Theory]
@@ -54,7 +55,8 @@ public class TarvelBulletGoldenTests(ITestOutputHelper output)
         c.canting = cant;
         TarvelBullet solver = TarvelBulletFixtures.FireMain(ZeroedSetup.Value, c, earthRotation);
         System.Numerics.Vector3 clicks = solver.GetClicks();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clicks.X:F4}, {clicks.Y:F4}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{ {distance}, {windSpeed}, {windDirection}, {(earthRotation ? "true" : "false")}, {latitude}, {azimuth}, {cant}, {clicks.X:F4}, {clicks.Y:F4} }},"));
 
         Assert.Equal(windageCm100, clicks.X, ToleranceCm100);
         Assert.Equal(elevationCm100, clicks.Y, ToleranceCm100);
