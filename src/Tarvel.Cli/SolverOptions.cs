@@ -13,7 +13,7 @@ internal sealed class SolverOptions
     /// <summary>Largest iteration limit accepted.</summary>
     public const int MaxIterationLimit = 100;
 
-    private readonly Option<bool> _coriolis = new("--coriolis") { Description = "Include the Earth's rotation (Coriolis and centrifugal terms) at --latitude and --azimuth." };
+    private readonly Option<bool> _coriolis = new("--coriolis") { Description = "Include the Earth's rotation (Coriolis and Eötvös effects) at --latitude and --azimuth." };
     private readonly Option<bool> _movingTarget = new("--moving-target") { Description = "Move the target at --target-speed toward --target-dir during the flight." };
     private readonly Option<int?> _maxIterations = new("--max-iterations") { Description = "Aiming iteration limit of the six-degree-of-freedom solver (2 to 100; default 5)." };
 

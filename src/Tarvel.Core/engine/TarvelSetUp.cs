@@ -151,8 +151,8 @@ internal static class TarvelSetUp
         e.mach = startVelocity / e.speedOfSound;
         e.kineticPressure = BallisticMath.CalcKineticPressure(e.airDensity, startVelocity);
         e.delta = BallisticMath.CalcAngleOfAttack(velocity, e.windComp, startVelocity);
-        e.centrifugalForce = BallisticMath.TransformToLocal(
-            BallisticMath.CalcCentrifugalForce(BallisticMath.earthRadius, omega, latitude, shootingDirection), euler);
+        // Measured gravity already holds the centrifugal term of the Earth's rotation, as in every later step.
+        e.centrifugalForce = default;
         e.coriolis = BallisticMath.TransformToLocal(
             BallisticMath.CalcCoriolis(BallisticMath.TransformToGlobal(velocity, euler), omega, latitude, shootingDirection), euler);
         e.gravityComp = BallisticMath.TransformToLocal(BallisticMath.CalcGravityComponents(position), euler);
