@@ -225,10 +225,12 @@ public sealed class TarvelBullet : IBullet
             iterations = 0;
             converged = false;
             _pitchSearch.Reset(currentElevation);
+            double lastMiss = double.PositiveInfinity;
             while (true)
             {
-                // The ground-plane search flies one whole flight; every other aiming flight ends at the target.
-                stopAtTarget = !doGroundState;
+                // The ground-plane search flies one whole flight; every other aiming flight ends at the target,
+                // except one that is likely the last: flown whole, it is digested without flying it again.
+                stopAtTarget = !doGroundState && !IsLikelyLastFlight(lastMiss);
                 FireBullet();
                 iterations++;
                 if (_isTerminating)
@@ -239,6 +241,7 @@ public sealed class TarvelBullet : IBullet
                 RecordLastFlight();
                 bool reached = gotTarget;
                 double miss = AimMiss();
+                lastMiss = reached ? miss : double.PositiveInfinity;
                 converged = reached && Math.Abs(miss) <= PitchSearch.ToleranceRad;
                 // A tumble comes with the distance flown, which no pitch changes.
                 bool hopeless = !reached && flightEnd == FlightEnd.Tumbled;
@@ -279,6 +282,13 @@ public sealed class TarvelBullet : IBullet
             }
         }
     }
+
+    // The secant step after a small miss lands inside the tolerance (the miss is nearly linear in the pitch there), and
+    // the flight at the iteration limit is the last one whatever it gives.
+    private const double LikelyLastMissRad = 100 * PitchSearch.ToleranceRad;
+
+    private bool IsLikelyLastFlight(double lastMissRad) =>
+        iterations + 1 >= maxIterations || Math.Abs(lastMissRad) <= LikelyLastMissRad;
 
     /// <summary>
     /// The miss angle of the last flight at the target, rad, + below. A flight that ended short is carried on to the
