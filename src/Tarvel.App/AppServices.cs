@@ -61,8 +61,6 @@ internal sealed class AppServices : IDisposable
         CardOrder = new ViewOrderLoader(CardMenu, Settings);
         Cards = new SetupKindCards(UpperRow, CardMenu.refTransform, Settings);
         Popup = new PopupBehaviour();
-        // The shared dialog other parts reach through the static field.
-        PopupBehaviour.popup = Popup;
         // Stored files that are there but could not be opened are told of once, in the shared dialog.
         FilesNotice = new UnopenedFilesNotice(DataDirectory.Current, Popup, Localization.Localize);
         _filesNoticeFrames = Loop.AddFrameCallback(_ => FilesNotice.Update());

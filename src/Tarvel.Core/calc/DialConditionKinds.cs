@@ -12,14 +12,17 @@ internal static class DialConditionKinds
     public static readonly DialConditionKind TargetDirection = Clock("targetDirection", p => p.targetDirection, (p, v) => p.targetDirection = v);
 
     /// <summary>Rifle cant, degrees in (−180, 180]; the dial shows the truncated whole degrees, a typed value as stored.</summary>
-    public static readonly DialConditionKind Canting = new(
-        "canting", p => p.canting, (p, v) => p.canting = v,
-        angle =>
+    public static readonly DialConditionKind Canting = new()
+    {
+        Name = "canting",
+        Get = p => p.canting,
+        Set = (p, v) => p.canting = v,
+        FromDial = angle =>
         {
             float canting = DialAngles.CantingOfDial(angle);
             return (canting, ConditionText.AsStored(MathF.Truncate(canting)));
         },
-        text =>
+        FromTyped = text =>
         {
             if (!ConditionText.TryParse(text, out float degrees))
             {
@@ -29,18 +32,22 @@ internal static class DialConditionKinds
             (float canting, float knob) = DialAngles.CantingOfTyped(degrees);
             return (canting, knob, ConditionText.AsStored(canting));
         },
-        canting => CircleDragDial.Wrap360(canting + 270f),
-        ConditionText.AsStored);
+        KnobOf = canting => CircleDragDial.Wrap360(canting + 270f),
+        TextOf = ConditionText.AsStored,
+    };
 
     /// <summary>Shooting direction, degrees clockwise from north: the dial shows "000", a typed value is limited to 0 … 359.</summary>
-    public static readonly DialConditionKind ShootingDirection = new(
-        "shootingDirection", p => p.shootingDirection, (p, v) => p.shootingDirection = v,
-        angle =>
+    public static readonly DialConditionKind ShootingDirection = new()
+    {
+        Name = "shootingDirection",
+        Get = p => p.shootingDirection,
+        Set = (p, v) => p.shootingDirection = v,
+        FromDial = angle =>
         {
             float direction = DialAngles.CompassOfDial(angle);
             return (direction, ConditionText.Padded((int)Math.Round(direction, MidpointRounding.ToEven), 3));
         },
-        text =>
+        FromTyped = text =>
         {
             if (!ConditionText.TryParse(text, out float degrees))
             {
@@ -50,17 +57,22 @@ internal static class DialConditionKinds
             float direction = Math.Clamp(degrees, 0, 359);
             return (direction, DialAngles.KnobAngleOf(direction), ConditionText.AsStored(direction));
         },
-        DialAngles.KnobAngleOf,
-        ConditionText.AsStored);
+        KnobOf = DialAngles.KnobAngleOf,
+        TextOf = ConditionText.AsStored,
+    };
 
-    private static DialConditionKind Clock(string name, Func<CalculationProperties, float> get, Action<CalculationProperties, float> set) => new(
-        name, get, set,
-        angle => (ClockFace.DirectionOfDial(angle), ClockFace.ClockTextOfDial(angle)),
-        text =>
+    private static DialConditionKind Clock(string name, Func<CalculationProperties, float> get, Action<CalculationProperties, float> set) => new()
+    {
+        Name = name,
+        Get = get,
+        Set = set,
+        FromDial = angle => (ClockFace.DirectionOfDial(angle), ClockFace.ClockTextOfDial(angle)),
+        FromTyped = text =>
         {
             ClockReading reading = ClockFace.FromClockToAngle(text);
             return (reading.Direction, reading.KnobAngle, reading.Text);
         },
-        DialAngles.KnobAngleOf,
-        ClockFace.ClockTextOfDirection);
+        KnobOf = DialAngles.KnobAngleOf,
+        TextOf = ClockFace.ClockTextOfDirection,
+    };
 }

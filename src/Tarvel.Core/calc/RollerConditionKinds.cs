@@ -9,50 +9,152 @@ internal static class RollerConditionKinds
     private static readonly Func<AllUnits, int?> Whole = _ => 0;
 
     /// <summary>Target distance, 2 … 3000 m; drum from 0 in steps of 5 of the distance unit; echo whole.</summary>
-    public static readonly RollerConditionKind Distance = new(
-        "distance", p => p.distance, (p, v) => p.distance = v, UnitGroup.DISTANCE, "", 2, 3000,
-        (v, _) => ConditionText.Whole(v), _ => 5, Whole, Whole, KeepLowerLimit: true, FirstMarkFor: null)
+    public static readonly RollerConditionKind Distance = new()
     {
+        Name = "distance",
+        Get = p => p.distance,
+        Set = (p, v) => p.distance = v,
+        Group = UnitGroup.DISTANCE,
+        FixedSuffix = "",
+        MinMetric = 2,
+        MaxMetric = 3000,
+        Echo = (v, _) => ConditionText.Whole(v),
+        Step = _ => 5,
+        LimitDecimals = Whole,
+        CurrentDecimals = Whole,
+        KeepLowerLimit = true,
+        FirstMarkFor = null,
         DrumMinMetric = 0,
     };
 
     /// <summary>Wind speed, 0 … 50 m/s; drum steps of 0.5; echo 2 decimals.</summary>
-    public static readonly RollerConditionKind WindSpeed = new(
-        "windSpeed", p => p.windSpeed, (p, v) => p.windSpeed = v, UnitGroup.WINDSPEED, "", 0, 50,
-        (v, _) => ConditionText.Rounded(v, 2), _ => 0.5f, Whole, _ => 2, false, (true, true, false));
+    public static readonly RollerConditionKind WindSpeed = new()
+    {
+        Name = "windSpeed",
+        Get = p => p.windSpeed,
+        Set = (p, v) => p.windSpeed = v,
+        Group = UnitGroup.WINDSPEED,
+        FixedSuffix = "",
+        MinMetric = 0,
+        MaxMetric = 50,
+        Echo = (v, _) => ConditionText.Rounded(v, 2),
+        Step = _ => 0.5f,
+        LimitDecimals = Whole,
+        CurrentDecimals = _ => 2,
+        KeepLowerLimit = false,
+        FirstMarkFor = (Picker: true, Typed: true, Service: false),
+    };
 
     /// <summary>Shooting angle, −89 … 89 degrees, not converted; echo as stored.</summary>
-    public static readonly RollerConditionKind Elevation = new(
-        "elevation", p => p.elevation, (p, v) => p.elevation = v, null, "\u00b0", -89, 89,
-        (v, _) => ConditionText.AsStored(v), _ => 1, None, None, false, null);
+    public static readonly RollerConditionKind Elevation = new()
+    {
+        Name = "elevation",
+        Get = p => p.elevation,
+        Set = (p, v) => p.elevation = v,
+        Group = null,
+        FixedSuffix = "\u00b0",
+        MinMetric = -89,
+        MaxMetric = 89,
+        Echo = (v, _) => ConditionText.AsStored(v),
+        Step = _ => 1,
+        LimitDecimals = None,
+        CurrentDecimals = None,
+        KeepLowerLimit = false,
+        FirstMarkFor = null,
+    };
 
     /// <summary>Temperature, −40 … 60 °C; drum steps of 1; echo whole.</summary>
-    public static readonly RollerConditionKind Temperature = new(
-        "temperature", p => p.temperature, (p, v) => p.temperature = v, UnitGroup.TEMPERATURE, "", -40, 60,
-        (v, _) => ConditionText.Whole(v), _ => 1, Whole, Whole, false, (true, false, false));
+    public static readonly RollerConditionKind Temperature = new()
+    {
+        Name = "temperature",
+        Get = p => p.temperature,
+        Set = (p, v) => p.temperature = v,
+        Group = UnitGroup.TEMPERATURE,
+        FixedSuffix = "",
+        MinMetric = -40,
+        MaxMetric = 60,
+        Echo = (v, _) => ConditionText.Whole(v),
+        Step = _ => 1,
+        LimitDecimals = Whole,
+        CurrentDecimals = Whole,
+        KeepLowerLimit = false,
+        FirstMarkFor = (Picker: true, Typed: false, Service: false),
+    };
 
     /// <summary>
     /// Air pressure, 650 … 1100 hPa; echo 2 decimals in inHg, else whole. The drum steps by 0.01 inHg, as a step of 1
     /// inHg (34 hPa) would leave only 14 entries.
     /// </summary>
-    public static readonly RollerConditionKind AirPressure = new(
-        "airPressure", p => p.airPressure, (p, v) => p.airPressure = v, UnitGroup.AIRPRESSURE, "", 650, 1100,
-        ConditionText.Pressure, u => u == AllUnits.INHG ? 0.01f : 1, PressureDecimals, PressureDecimals, false, (true, false, false));
+    public static readonly RollerConditionKind AirPressure = new()
+    {
+        Name = "airPressure",
+        Get = p => p.airPressure,
+        Set = (p, v) => p.airPressure = v,
+        Group = UnitGroup.AIRPRESSURE,
+        FixedSuffix = "",
+        MinMetric = 650,
+        MaxMetric = 1100,
+        Echo = ConditionText.Pressure,
+        Step = u => u == AllUnits.INHG ? 0.01f : 1,
+        LimitDecimals = PressureDecimals,
+        CurrentDecimals = PressureDecimals,
+        KeepLowerLimit = false,
+        FirstMarkFor = (Picker: true, Typed: false, Service: false),
+    };
 
     /// <summary>Relative humidity, 0 … 100 %, not converted; echo as stored.</summary>
-    public static readonly RollerConditionKind Humidity = new(
-        "humidity", p => p.humidity, (p, v) => p.humidity = v, null, "%", 0, 100,
-        (v, _) => ConditionText.AsStored(v), _ => 1, None, None, false, (true, false, false));
+    public static readonly RollerConditionKind Humidity = new()
+    {
+        Name = "humidity",
+        Get = p => p.humidity,
+        Set = (p, v) => p.humidity = v,
+        Group = null,
+        FixedSuffix = "%",
+        MinMetric = 0,
+        MaxMetric = 100,
+        Echo = (v, _) => ConditionText.AsStored(v),
+        Step = _ => 1,
+        LimitDecimals = None,
+        CurrentDecimals = None,
+        KeepLowerLimit = false,
+        FirstMarkFor = (Picker: true, Typed: false, Service: false),
+    };
 
     /// <summary>Latitude, −90 … 90 degrees, not converted; echo as stored; the location service shows the first mark.</summary>
-    public static readonly RollerConditionKind Latitude = new(
-        "latitude", p => p.latitude, (p, v) => p.latitude = v, null, "\u00b0", -90, 90,
-        (v, _) => ConditionText.AsStored(v), _ => 1, None, None, false, (false, false, true));
+    public static readonly RollerConditionKind Latitude = new()
+    {
+        Name = "latitude",
+        Get = p => p.latitude,
+        Set = (p, v) => p.latitude = v,
+        Group = null,
+        FixedSuffix = "\u00b0",
+        MinMetric = -90,
+        MaxMetric = 90,
+        Echo = (v, _) => ConditionText.AsStored(v),
+        Step = _ => 1,
+        LimitDecimals = None,
+        CurrentDecimals = None,
+        KeepLowerLimit = false,
+        FirstMarkFor = (Picker: false, Typed: false, Service: true),
+    };
 
     /// <summary>Target speed, 0 … 50 m/s; drum steps of 1; echo whole.</summary>
-    public static readonly RollerConditionKind TargetSpeed = new(
-        "targetSpeed", p => p.targetSpeed, (p, v) => p.targetSpeed = v, UnitGroup.MOVINGTARGETSPEED, "", 0, 50,
-        (v, _) => ConditionText.Whole(v), _ => 1, Whole, Whole, false, null);
+    public static readonly RollerConditionKind TargetSpeed = new()
+    {
+        Name = "targetSpeed",
+        Get = p => p.targetSpeed,
+        Set = (p, v) => p.targetSpeed = v,
+        Group = UnitGroup.MOVINGTARGETSPEED,
+        FixedSuffix = "",
+        MinMetric = 0,
+        MaxMetric = 50,
+        Echo = (v, _) => ConditionText.Whole(v),
+        Step = _ => 1,
+        LimitDecimals = Whole,
+        CurrentDecimals = Whole,
+        KeepLowerLimit = false,
+        FirstMarkFor = null,
+    };
 
     private static int? PressureDecimals(AllUnits unit) => unit == AllUnits.MBAR ? 0 : 2;
 }

@@ -4,11 +4,11 @@ using Tarvel.Core.Platform;
 namespace Tarvel.Core.Data;
 
 /// <summary>
-/// Reading and writing one stored JSON file in the shared <see cref="JsonFormat"/>. Reading is tolerant (missing
-/// keys keep the record's defaults, unknown keys are ignored); a file that exists but is not a record of the type,
-/// or is over its size limit, is moved aside, never overwritten, and reported to <see cref="AppLog"/>. A file that
-/// cannot be opened is left alone and not written in this run (<see cref="UnopenedStoredFiles"/>). Writing
-/// replaces the file atomically, readable by its owner only.
+/// The one way a stored JSON file is read and written. Reading is tolerant (with the shared <see cref="JsonFormat"/>,
+/// missing keys keep the record's defaults and unknown keys are ignored); a file that exists but whose text the
+/// reader refuses, or that is over its size limit, is moved aside (name.corrupt-&lt;timestamp&gt;), never
+/// overwritten, and reported to <see cref="AppLog"/>. A file that cannot be opened is left alone and not written in
+/// this run (<see cref="UnopenedStoredFiles"/>). Writing replaces the file atomically, readable by its owner only.
 /// </summary>
 public static class JsonStore
 {
@@ -23,7 +23,18 @@ public static class JsonStore
     /// holds something unreadable is only logged, not moved. <paramref name="problem"/> says why a file that is there
     /// gave no record; null when it was read or is missing.
     /// </summary>
-    public static T? Read<T>(string path, bool leaveUnreadableInPlace, out string? problem) where T : class
+    public static T? Read<T>(string path, bool leaveUnreadableInPlace, out string? problem) where T : class =>
+        Read(path, ParseRecord<T>, leaveUnreadableInPlace, out problem);
+
+    /// <summary>
+    /// The value <paramref name="parse"/> makes of the text stored at <paramref name="path"/>, or null when there is
+    /// none: the file is missing, cannot be opened (logged, left in place, and no longer written), is over its size
+    /// limit, or <paramref name="parse"/> refuses its text with a <see cref="JsonException"/> or
+    /// <see cref="FormatException"/>. A file that is there but refused is moved aside and logged, or with
+    /// <paramref name="leaveUnreadableInPlace"/> (a read-only use) only logged. <paramref name="problem"/> says why a
+    /// file that is there gave nothing; null when it was read or is missing.
+    /// </summary>
+    internal static T? Read<T>(string path, Func<string, T> parse, bool leaveUnreadableInPlace, out string? problem) where T : class
     {
         StoredText stored = StoredFileText.Read(path);
         problem = null;
@@ -35,29 +46,19 @@ public static class JsonStore
                 problem = $"{Path.GetFileName(path)} could not be opened ({stored.Problem})";
                 return null;
             case StoredTextStatus.TooLarge:
-                problem = stored.Problem;
-                break;
-            default:
-                try
-                {
-                    T? record = JsonSerializer.Deserialize<T>(stored.Text, JsonFormat.Options);
-                    if (record != null)
-                    {
-                        return record;
-                    }
-
-                    problem = "it holds null";
-                }
-                catch (JsonException e)
-                {
-                    problem = e.Message;
-                }
-
-                break;
+                problem = SetAside(path, stored.Problem, leaveUnreadableInPlace);
+                return null;
         }
 
-        problem = SetAside(path, problem, leaveUnreadableInPlace, "defaults used");
-        return null;
+        try
+        {
+            return parse(stored.Text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            problem = SetAside(path, e.Message, leaveUnreadableInPlace);
+            return null;
+        }
     }
 
     /// <summary>
@@ -84,11 +85,12 @@ public static class JsonStore
         }
     }
 
-    /// <summary>
-    /// Moves an unreadable file aside (or, for a read-only use, leaves it), logs what happened with
-    /// <paramref name="outcome"/> and returns the problem as one line naming the file.
-    /// </summary>
-    internal static string SetAside(string path, string problem, bool leaveInPlace, string outcome)
+    private static T ParseRecord<T>(string text) where T : class =>
+        JsonSerializer.Deserialize<T>(text, JsonFormat.Options) ?? throw new JsonException("it holds null");
+
+    // Moves an unreadable file aside (or, for a read-only use, leaves it), logs what happened and returns the
+    // problem as one line naming the file.
+    private static string SetAside(string path, string problem, bool leaveInPlace)
     {
         string name = Path.GetFileName(path);
         string line = problem.ReplaceLineEndings(" ");
@@ -101,11 +103,11 @@ public static class JsonStore
         try
         {
             string movedTo = AtomicFile.MoveAside(path);
-            AppLog.Write($"{name} could not be read ({line}); kept as {Path.GetFileName(movedTo)}, {outcome}.");
+            AppLog.Write($"{name} could not be read ({line}); kept as {Path.GetFileName(movedTo)}, not used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            AppLog.Write($"{name} could not be read ({line}) nor moved aside ({e.Message}); {outcome}.");
+            AppLog.Write($"{name} could not be read ({line}) nor moved aside ({e.Message}); not used.");
         }
 
         return $"{name} could not be read ({line})";

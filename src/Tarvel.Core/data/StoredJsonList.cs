@@ -4,10 +4,10 @@ using Tarvel.Core.Platform;
 namespace Tarvel.Core.Data;
 
 /// <summary>
-/// Reads a stored file that holds a JSON array, with the reader the caller gives. A missing file gives null; a file
-/// that cannot be opened is logged, left in place and not written in this run (<see cref="UnopenedStoredFiles"/>);
-/// a file whose text the reader refuses, or that is over its size limit, is moved aside
-/// (name.corrupt-&lt;timestamp&gt;) and logged, so that nothing the user made is overwritten by the next store.
+/// Reads a stored file that holds a JSON array, with the reader the caller gives, through <see cref="JsonStore"/>.
+/// A missing file gives null; a file that cannot be opened is logged, left in place and not written in this run
+/// (<see cref="UnopenedStoredFiles"/>); a file whose text the reader refuses, or that is over its size limit, is
+/// moved aside (name.corrupt-&lt;timestamp&gt;) and logged, so that nothing the user made is overwritten by the next store.
 /// </summary>
 internal static class StoredJsonList
 {
@@ -19,32 +19,8 @@ internal static class StoredJsonList
     /// read-only use) an unreadable file is only logged, not moved. <paramref name="problem"/> says why a file that
     /// is there gave no list; null when it was read or is missing.
     /// </summary>
-    public static List<T>? Read<T>(string path, Func<string, List<T>> parse, bool leaveUnreadableInPlace, out string? problem)
-    {
-        StoredText stored = StoredFileText.Read(path);
-        problem = null;
-        switch (stored.Status)
-        {
-            case StoredTextStatus.Missing:
-                return null;
-            case StoredTextStatus.CannotOpen:
-                problem = $"{Path.GetFileName(path)} could not be opened ({stored.Problem})";
-                return null;
-            case StoredTextStatus.TooLarge:
-                problem = JsonStore.SetAside(path, stored.Problem, leaveUnreadableInPlace, "not used");
-                return null;
-        }
-
-        try
-        {
-            return parse(stored.Text);
-        }
-        catch (Exception e) when (e is JsonException or FormatException)
-        {
-            problem = JsonStore.SetAside(path, e.Message, leaveUnreadableInPlace, "not used");
-            return null;
-        }
-    }
+    public static List<T>? Read<T>(string path, Func<string, List<T>> parse, bool leaveUnreadableInPlace, out string? problem) =>
+        JsonStore.Read(path, parse, leaveUnreadableInPlace, out problem);
 
     /// <summary>A JSON array of <typeparamref name="T"/> records in the stored form; null entries are refused.</summary>
     /// <exception cref="JsonException">The text is not such an array.</exception>

@@ -351,7 +351,7 @@ public sealed class TarvelBullet : IBullet
             lastKoroUnder = lastKoro.y;
             lasDropUnder = drop;
         }
-        double pitch = Mathd.Clamp(lastKoro.y + drop * 100 / (targetState.state12.position.magnitude / 100) * 0.0001, -1.53, 1.53);
+        double pitch = Mathd.Clamp(lastKoro.y + AngleUnits.Cm100ToRadians(AngleUnits.OffsetToCm100(drop, targetState.state12.position.magnitude)), -1.53, 1.53);
         return new Vector3d(lastKoro.x, pitch, lastKoro.z);
     }
 

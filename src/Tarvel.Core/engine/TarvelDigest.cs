@@ -14,7 +14,7 @@ internal static class TarvelDigest
 
     /// <summary>L: how far right of the target the chosen flight passed, cm/100 m.</summary>
     public static double LateralMiss(TarvelBullet b) =>
-        (b.closestTargetState.state12.position.y - b.targetPosition.y) * 100 / (TargetDistance(b) / 100);
+        AngleUnits.OffsetToCm100(b.closestTargetState.state12.position.y - b.targetPosition.y, TargetDistance(b));
 
     /// <summary>P: bore pitch that hit the target minus the pitch the main set-up started from, rad.</summary>
     public static double PitchChange(TarvelBullet b) => b.closestKoro.x - b.startKoro.y;
@@ -30,9 +30,9 @@ internal static class TarvelDigest
         if (!b.converged)
         {
             double z = double.IsFinite(b.targetMiss) ? b.targetMiss : (b.rotationMatrix * b.targetState.state12.position).z;
-            e = -z * 100 / (TargetDistance(b) / 100);
+            e = AngleUnits.OffsetToCm100(-z, TargetDistance(b));
         }
-        return e + PitchChange(b) / -0.0001;
+        return e - AngleUnits.RadiansToCm100(PitchChange(b));
     }
 
     /// <summary>Corrections at the target in the canted turret axes: x windage (+ left), y elevation (+ down), cm/100 m.</summary>

@@ -41,8 +41,8 @@ internal static class TarvelFlightRows
                 if (s.time != 0)
                 {
                     // Corrections from the present sight setting to hit at this row's range, + up and + right.
-                    double g = -l - f.y * 100 / (f.x / 100);
-                    double o = p / 0.0001 + f.z * 100 / (f.x / 100);
+                    double g = -l - AngleUnits.OffsetToCm100(f.y, f.x);
+                    double o = AngleUnits.RadiansToCm100(p) + AngleUnits.OffsetToCm100(f.z, f.x);
                     w = (float)(g * ky + kx * o);
                     a = (float)(ky * o - g * kx);
                 }

@@ -72,6 +72,6 @@ internal sealed class TarvelResults
     private static Vector2 Koro(TarvelBullet b)
     {
         double from = b.isZeroing ? 0 : b.currentSetup!.koro;
-        return new Vector2((float)(TarvelDigest.LateralMiss(b) * 0.0001), (float)(b.closestKoro.x - from));
+        return new Vector2((float)AngleUnits.Cm100ToRadians(TarvelDigest.LateralMiss(b)), (float)(b.closestKoro.x - from));
     }
 }

@@ -39,18 +39,49 @@ internal readonly record struct TarvelShotInputs(
 
     /// <summary>Zeroing: sight-in velocity and air, target at the zero range on a level line, no wind, no cant.</summary>
     public static TarvelShotInputs ForZeroing(BallisticSetup setup) => new(
-        setup.sightInV0, setup.temperature + 273.15, setup.airPressure * 100, setup.humidity,
-        0, setup.sightInRange, 0, 0, 0, 0, setup.latitude * deg, setup.shootingDirection * deg, 0);
+        StartVelocity: setup.sightInV0,
+        Temperature: setup.temperature + 273.15,
+        AirPressure: setup.airPressure * 100,
+        Humidity: setup.humidity,
+        Elevation: 0,
+        TargetDistance: setup.sightInRange,
+        TargetDirection: 0,
+        TargetSpeed: 0,
+        WindDirection: 0,
+        WindSpeed: 0,
+        Latitude: setup.latitude * deg,
+        ShootingDirection: setup.shootingDirection * deg,
+        CantAngle: 0);
 
     /// <summary>Point-blank: present air and wind, target at the point-blank sight-in distance on a level line.</summary>
     public static TarvelShotInputs ForGee(BallisticSetup setup, CalculationProperties c, double startVelocity) => new(
-        startVelocity, c.temperature + 273.15, c.airPressure * 100, c.humidity,
-        0, setup.geeSightInDistance, 0, 0, c.windDirection * deg, c.windSpeed,
-        c.latitude * deg, c.shootingDirection * deg, 0);
+        StartVelocity: startVelocity,
+        Temperature: c.temperature + 273.15,
+        AirPressure: c.airPressure * 100,
+        Humidity: c.humidity,
+        Elevation: 0,
+        TargetDistance: setup.geeSightInDistance,
+        TargetDirection: 0,
+        TargetSpeed: 0,
+        WindDirection: c.windDirection * deg,
+        WindSpeed: c.windSpeed,
+        Latitude: c.latitude * deg,
+        ShootingDirection: c.shootingDirection * deg,
+        CantAngle: 0);
 
     /// <summary>Main: the present conditions as they stand.</summary>
     public static TarvelShotInputs ForMain(CalculationProperties c, double startVelocity) => new(
-        startVelocity, c.temperature + 273.15, c.airPressure * 100, c.humidity,
-        c.elevation * deg, c.distance, c.targetDirection * deg, c.targetSpeed, c.windDirection * deg, c.windSpeed,
-        c.latitude * deg, c.shootingDirection * deg, c.canting);
+        StartVelocity: startVelocity,
+        Temperature: c.temperature + 273.15,
+        AirPressure: c.airPressure * 100,
+        Humidity: c.humidity,
+        Elevation: c.elevation * deg,
+        TargetDistance: c.distance,
+        TargetDirection: c.targetDirection * deg,
+        TargetSpeed: c.targetSpeed,
+        WindDirection: c.windDirection * deg,
+        WindSpeed: c.windSpeed,
+        Latitude: c.latitude * deg,
+        ShootingDirection: c.shootingDirection * deg,
+        CantAngle: c.canting);
 }

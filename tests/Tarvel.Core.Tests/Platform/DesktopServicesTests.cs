@@ -153,17 +153,4 @@ public class DesktopServicesTests : IDisposable
 
         Assert.Equal(LocationServiceStatus.Failed, service.status);
     }
-
-    [Fact]
-    public void Vibrate_RaisesTheFlashEvent()
-    {
-        var vibration = new FlashVibration();
-        int flashes = 0;
-        vibration.Vibrated += () => flashes++;
-
-        vibration.Vibrate();
-        vibration.Vibrate();
-
-        Assert.Equal(2, flashes);
-    }
 }

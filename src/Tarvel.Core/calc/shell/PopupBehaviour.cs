@@ -3,15 +3,12 @@ namespace Tarvel.Core.Calc.Shell;
 /// <summary>
 /// The shared modal dialog as plain state: a title, a body, two button labels, a cancel button that can be hidden
 /// and one pending answer callback. The app draws it over the whole window while <see cref="IsShown"/> and routes
-/// its two buttons to <see cref="OnOkButton"/> and <see cref="OnCancelButton"/>. The application's dialog is
-/// <see cref="popup"/>; tests make their own. Interface thread only.
+/// its two buttons to <see cref="OnOkButton"/> and <see cref="OnCancelButton"/>. The application makes one and
+/// hands it to the parts that ask; tests make their own. Interface thread only.
 /// </summary>
 public sealed class PopupBehaviour
 {
     private Action<bool>? _processResponse;
-
-    /// <summary>The application's dialog, set once at start by the app; null until then.</summary>
-    public static PopupBehaviour? popup;
 
     /// <summary>Raised after every change of the state, so the view re-reads it.</summary>
     public event Action? StateChanged;

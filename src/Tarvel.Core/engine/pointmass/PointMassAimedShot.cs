@@ -24,8 +24,8 @@ public sealed class PointMassAimedShot
         Target = target;
         Vector3d t = trajectory.LineOfSight(target.Position);
         double distance = calculation.TargetDistanceM;
-        LateralCm100 = t.z * 100 / (distance / 100);
-        ElevationCm100 = (pitchRad - calculation.StartPitchRad) / -0.0001;
+        LateralCm100 = AngleUnits.OffsetToCm100(t.z, distance);
+        ElevationCm100 = -AngleUnits.RadiansToCm100(pitchRad - calculation.StartPitchRad);
         WindageAngleRad = Math.Atan2(t.z, t.x);
         (_sinWindage, _cosWindage) = Math.SinCos(WindageAngleRad);
         _bore = new FlightFrame(new Vector3d(calculation.YawRad, pitchRad, 0));
@@ -94,8 +94,8 @@ public sealed class PointMassAimedShot
     /// </summary>
     public (double ElevationUp, double WindageRight) CorrectionsAt(in Vector3d los)
     {
-        double right = -LateralCm100 - los.z * 100 / (los.x / 100);
-        double up = -ElevationCm100 - los.y * 100 / (los.x / 100);
+        double right = -LateralCm100 - AngleUnits.OffsetToCm100(los.z, los.x);
+        double up = -ElevationCm100 - AngleUnits.OffsetToCm100(los.y, los.x);
         return (CantCos * up - right * CantSin, right * CantCos + CantSin * up);
     }
 

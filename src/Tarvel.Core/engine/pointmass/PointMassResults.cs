@@ -54,7 +54,7 @@ internal sealed class PointMassResults
         {
             Clicks = shot.Clicks,
             TargetPos = new Vector2((float)l, (float)e),
-            Koro = new Vector2((float)(l * 0.0001), (float)(shot.PitchRad - c.ZeroPitchRad)),
+            Koro = new Vector2((float)AngleUnits.Cm100ToRadians(l), (float)(shot.PitchRad - c.ZeroPitchRad)),
             LastKoro = new Vector2d(shot.YawRad, shot.PitchRad),
         };
         FillTrajectory(shot, results);
