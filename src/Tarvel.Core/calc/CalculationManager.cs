@@ -140,7 +140,11 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
             IsLosMode = () => losMode.IsLosMode,
             ResultsCycle = OnResultsCycle,
         });
-        var polling = new PollingLoop(this, frameLoop, _cycle);
+        var polling = new PollingLoop(frameLoop, _cycle, () =>
+        {
+            FireBullets();
+            FireGeeBullets();
+        });
         _polling = polling;
         _orders = new CalculationOrders(_slots.Table, Results, Dropdowns, _display, () => polling.CanFire);
         _subscriptions = new DriverSubscriptions(this, reticleManager);
