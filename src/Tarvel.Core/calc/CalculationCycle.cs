@@ -15,7 +15,7 @@ namespace Tarvel.Core.Calc;
 /// results are read from a calculation that was stopped. Between two cycles <see cref="CollectFinished"/> takes the
 /// results of a main calculation as soon as its solver is done, so that the clicks do not wait for the next cycle.
 /// </summary>
-internal sealed class CalculationCycle(CalculationManager driver)
+internal sealed class CalculationCycle(CycleContext context)
 {
     // x of slot 0's moving-target travel (m), read only while its solver is idle.
     private float _targetMovementX;
@@ -34,7 +34,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
         Count++;
         for (int i = 0; i < CalculationManager.SlotCount; i++)
         {
-            if (driver.setups[i] is { } setup)
+            if (context.Slots[i] is { } setup)
             {
                 if (SetupValidator.FindProblem(setup) is { } problem)
                 {
@@ -49,7 +49,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
             }
             else
             {
-                driver.Results.Clear(i);
+                context.Results.Clear(i);
             }
         }
 
@@ -65,7 +65,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
     {
         for (int i = 0; i < CalculationManager.SlotCount; i++)
         {
-            if (_awaited[i] is not { } s || !ReferenceEquals(driver.setups[i], s))
+            if (_awaited[i] is not { } s || !ReferenceEquals(context.Slots[i], s))
             {
                 _awaited[i] = null;
                 continue;
@@ -97,15 +97,15 @@ internal sealed class CalculationCycle(CalculationManager driver)
             setup.fireingOrder = false;
             setup.zeroingOrder = false;
             setup.geeFireingOrder = false;
-            driver.Dropdowns[slot].IsBusy = false;
+            context.Dropdowns[slot].IsBusy = false;
             string message = $"Calculation of \"{setup.name}\" (slot {slot}) failed: {e.Message}";
             AppLog.Write(message);
             DebugingMessageLog.Log(message);
             if (slot == 0 && isMain)
             {
                 // Without this the panels would keep the last clicks (or 0 at start) as if they were this setup's.
-                driver.ShowCalculationFailed();
-                driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
+                context.Display.ShowFailed();
+                context.Display.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
                 _targetMovementX = 0;
             }
 
@@ -126,13 +126,13 @@ internal sealed class CalculationCycle(CalculationManager driver)
         setup.zeroingOrder = false;
         setup.geeFireingOrder = false;
         _awaited[slot] = null;
-        driver.Dropdowns[slot].IsBusy = false;
-        driver.Results.Clear(slot);
+        context.Dropdowns[slot].IsBusy = false;
+        context.Results.Clear(slot);
         if (slot == 0)
         {
             // The setup cannot be flown at all: say so, as for a calculation that threw.
-            driver.ShowCalculationFailed();
-            driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
+            context.Display.ShowFailed();
+            context.Display.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
             _targetMovementX = 0;
         }
 
@@ -144,7 +144,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
     private void Main(int slot, BallisticSetup s)
     {
         IBullet solver = s.bullet ?? throw new InvalidOperationException("The setup has no solver.");
-        CalculationProperties live = driver.calcProperties;
+        CalculationProperties live = context.Live;
         int m = DebugingMessageLog.maxIterations;
         if (s.fireingOrder && !s.zeroingOrder && SolverThreads.StopAndTryJoin(solver))
         {
@@ -157,7 +157,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
             }
             else
             {
-                solver.Initialize(s, doZeroing: false, isGee: false, driver.Settings.useCoriolis, driver.Settings.useMovingTarget, m);
+                solver.Initialize(s, doZeroing: false, isGee: false, context.Settings.useCoriolis, context.Settings.useMovingTarget, m);
                 solver.Fire();
                 s.fireingOrder = false;
                 _awaited[slot] = s;
@@ -181,38 +181,38 @@ internal sealed class CalculationCycle(CalculationManager driver)
             SolverThreads.TryJoinFinished(solver);
         }
 
-        if (driver.setups[0]?.bullet is { IsCalculating: true })
+        if (context.Slots[0]?.bullet is { IsCalculating: true })
         {
-            driver.UpdateClicksCalculating();
+            context.Display.ShowCalculating();
         }
     }
 
     private void Collect(int slot, BallisticSetup s, IBullet solver)
     {
         _awaited[slot] = null;
-        driver.Dropdowns[slot].IsBusy = false;
+        context.Dropdowns[slot].IsBusy = false;
         if (SolverResultRange.IsOutOfRange(solver))
         {
             // No firing solution: the slot's lists stay null (nothing is drawn), and slot 0's panels say so instead
             // of showing NaN.
-            driver.Results.outOfRange[slot] = true;
+            context.Results.outOfRange[slot] = true;
             if (slot == 0)
             {
-                driver.ShowOutOfRange();
+                context.Display.ShowOutOfRange();
                 // No hold-over point: the picture draws no marker for a target that is not finite.
-                driver.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
+                context.Display.SetReticleTarget(new Vector2(float.NaN), Vector2.Zero);
                 _targetMovementX = 0;
             }
 
             return;
         }
 
-        driver.Results.FillMain(slot, solver, driver.Settings);
+        context.Results.FillMain(slot, solver, context.Settings);
         if (slot == 0)
         {
             Vector3 clicks = solver.GetClicks();
-            driver.UpdateClicks(new Vector2(clicks.X, clicks.Y), solver is not TarvelBullet flight || flight.converged);
-            driver.SetReticleTarget(solver.GetTargetPos(), new Vector2((float)s.sightInPoiRight, (float)s.sightInPoiUp));
+            context.Display.ShowCorrection(new Vector2(clicks.X, clicks.Y), solver is not TarvelBullet flight || flight.converged);
+            context.Display.SetReticleTarget(solver.GetTargetPos(), new Vector2((float)s.sightInPoiRight, (float)s.sightInPoiUp));
             _targetMovementX = solver.GetTargetMovement().X;
         }
     }
@@ -224,13 +224,13 @@ internal sealed class CalculationCycle(CalculationManager driver)
         s.zeroedWindage = koro.X;
         s.isZeroed = true;
         s.zeroingOrder = false;
-        if (driver.isCartridgeComparison[slot])
+        if (context.Slots.CartridgeComparisons[slot])
         {
             return; // a cartridge comparison lives only in its slot
         }
 
         // The entry is found by identity: deletions may have moved it since the zeroing began.
-        BulletManager library = driver.BulletManager;
+        BulletManager library = context.Library;
         int at = library.IndexOfSetup(s);
         if (at < 0)
         {
@@ -259,8 +259,8 @@ internal sealed class CalculationCycle(CalculationManager driver)
         IBullet solver = s.bulletGee ?? throw new InvalidOperationException("The setup has no point-blank solver.");
         if (s.geeFireingOrder && SolverThreads.StopAndTryJoin(solver))
         {
-            s.calcPropes = driver.calcProperties;
-            solver.Initialize(s, doZeroing: false, isGee: true, driver.Settings.useCoriolis, driver.Settings.useMovingTarget,
+            s.calcPropes = context.Live;
+            solver.Initialize(s, doZeroing: false, isGee: true, context.Settings.useCoriolis, context.Settings.useMovingTarget,
                 DebugingMessageLog.maxIterations);
             solver.Fire();
             s.geeFireingOrder = false;
@@ -270,7 +270,7 @@ internal sealed class CalculationCycle(CalculationManager driver)
         {
             if (!s.geeFireingOrder)
             {
-                driver.Results.FillPointBlank(slot, solver, driver.Settings);
+                context.Results.FillPointBlank(slot, solver, context.Settings);
             }
 
             SolverThreads.TryJoinFinished(solver);
@@ -279,12 +279,12 @@ internal sealed class CalculationCycle(CalculationManager driver)
 
     private void Publish()
     {
-        AllUnits distanceUnit = driver.Unit(UnitGroup.DISTANCE);
-        BallisticSetup? current = driver.setups[0];
-        float target = UnitConverter.ConvertFromMetric(driver.calcProperties.distance + _targetMovementX, distanceUnit);
+        AllUnits distanceUnit = context.Settings.GetUnitType(UnitGroup.DISTANCE);
+        BallisticSetup? current = context.Slots[0];
+        float target = UnitConverter.ConvertFromMetric(context.Live.distance + _targetMovementX, distanceUnit);
         float geeSightIn = current is null ? 0 : UnitConverter.ConvertFromMetric((float)current.geeSightInDistance, distanceUnit);
-        Last = driver.Results.Publish(target, geeSightIn, driver.isLosMode);
-        driver.OnResultsCycle.Raise(Last);
+        Last = context.Results.Publish(target, geeSightIn, context.IsLosMode());
+        context.ResultsCycle.Raise(Last);
 
         object? debugValue = current?.bullet?.GetDebugValue;
         IterationText = Convert.ToString(debugValue, CultureInfo.InvariantCulture) ?? "";

@@ -39,11 +39,14 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>The live conditions, metric; every fired setup gets this record as its <c>calcPropes</c>.</summary>
     public readonly CalculationProperties calcProperties = new();
 
-    /// <summary>The three slots: 0 the current setup (never empty once started), 1 and 2 comparisons or null.</summary>
-    public readonly BallisticSetup?[] setups = new BallisticSetup?[SlotCount];
+    /// <summary>
+    /// The three slots, read-only: 0 the current setup (never empty once started), 1 and 2 comparisons or null. They
+    /// are filled through <see cref="CurrentSetup"/> and the comparison dropdowns.
+    /// </summary>
+    public IReadOnlyList<BallisticSetup?> setups => _slots.Table;
 
     /// <summary>Per slot: true when the slot holds a comparison built from a library cartridge (never written to the setup list).</summary>
-    public readonly bool[] isCartridgeComparison = new bool[SlotCount];
+    public IReadOnlyList<bool> isCartridgeComparison => _slots.Table.CartridgeComparisons;
 
     /// <summary>Per slot (0, 1, 2): velocity over distance in display units (distance, velocity, 0), or null.</summary>
     public IReadOnlyList<Vector3>?[] listVelocitys => Results.listVelocitys;
@@ -96,6 +99,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     private readonly LiveConditions _conditions;
     private readonly LosModeSwitch _losMode;
     private readonly ClickPanels _clicks;
+    private readonly CurrentSetupDisplay _display;
     private readonly PollingLoop _polling;
     private readonly CalculationOrders _orders;
     private readonly DriverSubscriptions _subscriptions;
@@ -120,14 +124,32 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
         Settings = settings ?? CalculatorSettings.Instance;
         Localize = localize ?? (static key => LocalizationManager.InstanceNoCreate?.Localize(key) ?? key);
         _clicks = new ClickPanels(Localize);
-        _orders = new CalculationOrders(this);
-        _subscriptions = new DriverSubscriptions(this, reticleManager);
-        _cycle = new CalculationCycle(this);
         _slots = new SetupSlots(this);
-        _polling = new PollingLoop(this, frameLoop, _cycle);
+        _display = new CurrentSetupDisplay(_clicks, ReticlePicture, _slots.Table);
+        var losMode = new LosModeSwitch(_preferences, onLosModeChanged);
+        _losMode = losMode;
+        _cycle = new CalculationCycle(new CycleContext
+        {
+            Slots = _slots.Table,
+            Results = Results,
+            Dropdowns = Dropdowns,
+            Display = _display,
+            Live = calcProperties,
+            Settings = Settings,
+            Library = BulletManager,
+            IsLosMode = () => losMode.IsLosMode,
+            ResultsCycle = OnResultsCycle,
+        });
+        var polling = new PollingLoop(frameLoop, _cycle, () =>
+        {
+            FireBullets();
+            FireGeeBullets();
+        });
+        _polling = polling;
+        _orders = new CalculationOrders(_slots.Table, Results, Dropdowns, _display, () => polling.CanFire);
+        _subscriptions = new DriverSubscriptions(this, reticleManager);
         _conditions = new LiveConditions(this, calcProperties, _preferences);
         _conditions.LoadLast();
-        _losMode = new LosModeSwitch(_preferences, onLosModeChanged);
     }
 
     /// <summary>The application's driver; set by <see cref="SetInstance"/>.</summary>
@@ -152,7 +174,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// <summary>The live conditions.</summary>
     public CalculationProperties CalcProperties => calcProperties;
 
-    /// <summary>The three slots, read-only view of <see cref="setups"/>.</summary>
+    /// <summary>The three slots (<see cref="setups"/>).</summary>
     public IReadOnlyList<BallisticSetup?> Slots => setups;
 
     /// <summary>
@@ -347,16 +369,16 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     /// Shows <paramref name="clicks"/> (x windage, y elevation, cm/100 m, +x left, +y down) for slot 0's setup on the
     /// three click panels: clicks with the setup's point-of-impact offset, arrows, words, and mrad/MOA on the large view.
     /// </summary>
-    public void UpdateClicks(Vector2 clicks, bool converged = true) => _clicks.ShowCorrection(clicks, setups[0], converged);
+    public void UpdateClicks(Vector2 clicks, bool converged = true) => _display.ShowCorrection(clicks, converged);
 
     /// <summary>Shows on the three click panels that slot 0's shot has no firing solution.</summary>
-    public void ShowOutOfRange() => _clicks.ShowOutOfRange(setups[0]);
+    public void ShowOutOfRange() => _display.ShowOutOfRange();
 
     /// <summary>Shows on the three click panels that slot 0's calculation failed (the solver refused the setup; logged).</summary>
-    public void ShowCalculationFailed() => _clicks.ShowFailed(setups[0]);
+    public void ShowCalculationFailed() => _display.ShowFailed();
 
     /// <summary>Advances the calculating dots (0…3, then 0 again) and shows them in place of the ten click and angle texts.</summary>
-    public void UpdateClicksCalculating() => _clicks.ShowCalculating();
+    public void UpdateClicksCalculating() => _display.ShowCalculating();
 
     /// <summary>Sets the reticle name and (re)initializes the reticle picture with <paramref name="reticle"/>'s counts, secondary lines, spacing and unit.</summary>
     public void ReticleUpated(Reticle reticle)
@@ -368,7 +390,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     }
 
     /// <summary>Hands the hold-over <paramref name="drop"/> (cm/100 m, x right, y up) and <paramref name="poi"/> (clicks, x right, y up) with the current setup to the reticle picture.</summary>
-    public void SetReticleTarget(Vector2 drop, Vector2 poi) => ReticlePicture.SetTarget(drop, poi, setups[0]);
+    public void SetReticleTarget(Vector2 drop, Vector2 poi) => _display.SetReticleTarget(drop, poi);
 
     /// <summary>Turns the reticle picture's cross and marks by the canting angle (degrees, brought into −180 to 180).</summary>
     public void SetCantAngle(float degrees) => ReticlePicture.SetCantAngle(degrees);

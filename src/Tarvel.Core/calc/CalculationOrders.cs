@@ -6,7 +6,8 @@ namespace Tarvel.Core.Calc;
 /// The driver's orders. An order is only a flag on the slot's setup, served by the next polling cycle, so several input
 /// changes within one polling period cost one calculation. Orders are dropped while the driver cannot fire yet.
 /// </summary>
-internal sealed class CalculationOrders(CalculationManager driver)
+internal sealed class CalculationOrders(ISlotTableView slots, SlotResultLists results,
+    IReadOnlyList<SlotDropdownState> dropdowns, CurrentSetupDisplay display, Func<bool> canFire)
 {
     /// <summary>
     /// Orders the main calculation of slot <paramref name="index"/>, or of every occupied slot for −1: sets its
@@ -14,39 +15,39 @@ internal sealed class CalculationOrders(CalculationManager driver)
     /// </summary>
     public void FireMain(int index)
     {
-        if (!driver.canFire)
+        if (!canFire())
         {
             return;
         }
 
         for (int i = 0; i < CalculationManager.SlotCount; i++)
         {
-            if (driver.setups[i] is not { } setup || (index != -1 && index != i))
+            if (slots[i] is not { } setup || (index != -1 && index != i))
             {
                 continue;
             }
 
             setup.fireingOrder = true;
-            driver.Results.Clear(i);
-            driver.SetReticleTarget(Vector2.Zero, Vector2.Zero);
-            driver.Dropdowns[i].IsBusy = true;
+            results.Clear(i);
+            display.SetReticleTarget(Vector2.Zero, Vector2.Zero);
+            dropdowns[i].IsBusy = true;
         }
     }
 
     /// <summary>Orders the point-blank calculation of every occupied slot and clears their point-blank lists.</summary>
     public void FirePointBlank()
     {
-        if (!driver.canFire)
+        if (!canFire())
         {
             return;
         }
 
         for (int i = 0; i < CalculationManager.SlotCount; i++)
         {
-            if (driver.setups[i] is { } setup)
+            if (slots[i] is { } setup)
             {
                 setup.geeFireingOrder = true;
-                driver.Results.listGees[i] = null;
+                results.listGees[i] = null;
             }
         }
     }

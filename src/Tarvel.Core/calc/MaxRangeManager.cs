@@ -39,6 +39,7 @@ public sealed class MaxRangeManager : IDisposable
     private FrameTask? _statusTask;
     private IDisposable? _supervision;
     private readonly MaxRangeShellLink _shell;
+    private readonly MaxRangeResults _results = new();
     private bool _disposed;
 
     /// <summary>
@@ -69,31 +70,31 @@ public sealed class MaxRangeManager : IDisposable
     public bool IsCalculating { get; private set; }
 
     /// <summary>The present-angle flight is still running.</summary>
-    public bool currentIsCalculating { get; internal set; }
+    public bool currentIsCalculating => _results.CurrentIsCalculating;
 
     /// <summary>The optimal-range search is still running.</summary>
-    public bool optimalIsCalculating { get; internal set; }
+    public bool optimalIsCalculating => _results.OptimalIsCalculating;
 
     /// <summary>The last optimal range, m.</summary>
-    public float optimalResultRange { get; internal set; }
+    public float optimalResultRange => _results.OptimalRange;
 
     /// <summary>The launch angle of <see cref="optimalResultRange"/>, rad (NaN before the first search).</summary>
-    public double optimalResultAngle { get; internal set; } = double.NaN;
+    public double optimalResultAngle => _results.OptimalAngle;
 
     /// <summary>The last range at the present aiming angle, m, at most <see cref="optimalResultRange"/>; NaN for a negative angle or before the first search.</summary>
-    public float currentResultRange { get; internal set; } = float.NaN;
+    public float currentResultRange => _results.CurrentRange;
 
     /// <summary>Point-mass flights of the last coarse sweep (2 when 25° beats 26°, 14 when every angle to 38° improves).</summary>
-    public int CoarseFlights { get; internal set; }
+    public int CoarseFlights => _results.CoarseFlights;
 
     /// <summary>The launch angle the coarse point-mass sweep found best, rad (NaN before the first sweep).</summary>
-    public double CoarseBestAngle { get; internal set; } = double.NaN;
+    public double CoarseBestAngle => _results.CoarseBestAngle;
 
     /// <summary>Whether the full flight of the optimal result tumbled on the way (yaw above 30°).</summary>
-    public bool OptimalTumbled { get; internal set; }
+    public bool OptimalTumbled => _results.OptimalTumbled;
 
     /// <summary>The point-mass ground distance at <see cref="CoarseBestAngle"/>, m.</summary>
-    public float CoarseBestRange { get; internal set; } = float.NaN;
+    public float CoarseBestRange => _results.CoarseBestRange;
 
     /// <summary>The status shows "WAITING" and goes back to "CALCULATE" once the calculator is idle.</summary>
     public bool textSetFlip { get; private set; }
@@ -161,16 +162,13 @@ public sealed class MaxRangeManager : IDisposable
         }
 
         IsCalculating = true;
-        CoarseFlights = 0;
-        CoarseBestAngle = double.NaN;
-        CoarseBestRange = float.NaN;
-        OptimalTumbled = false;
+        _results.BeginSearch();
         View.ClearResults();
-        var search = new MaxRangeSearch(this, _driver.Settings.useCoriolis);
+        var search = new MaxRangeSearch(_results, View, Localize, () => DistanceUnit, _driver.Settings.useCoriolis);
         double presentAngle = setup.bullet?.GetLastKoro().y ?? -1;
-        _optimalTask = _loop.Start(search.OptimalRange(SearchCopy(setup)), "MaxRangeOptimal");
-        _currentTask = _loop.Start(search.CurrentRange(SearchCopy(setup), presentAngle), "MaxRangeCurrent");
-        _statusTask = _loop.Start(search.Status(), "MaxRangeStatus");
+        _optimalTask = _loop.Start(search.OptimalRange(SearchCopy(setup), optimalBullet2d, optimalBullet), "MaxRangeOptimal");
+        _currentTask = _loop.Start(search.CurrentRange(SearchCopy(setup), presentAngle, currentBullet), "MaxRangeCurrent");
+        _statusTask = _loop.Start(search.Status(StopCalc), "MaxRangeStatus");
         return true;
     }
 
@@ -188,8 +186,7 @@ public sealed class MaxRangeManager : IDisposable
         _currentTask?.Stop();
         _statusTask?.Stop();
         _optimalTask = _currentTask = _statusTask = null;
-        currentIsCalculating = false;
-        optimalIsCalculating = false;
+        _results.EndSearch();
         View.SetStatus(Localize("CALCULATE"));
         IsCalculating = false;
     }

@@ -1,6 +1,7 @@
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Platform;
+using TarvelBallistic;
 using static Tarvel.Core.Platform.FrameWait;
 
 namespace Tarvel.Core.Calc;
@@ -9,9 +10,11 @@ namespace Tarvel.Core.Calc;
 /// The three frame tasks of one maximum-range search: the optimal-range search (a coarse point-mass sweep of the
 /// launch angle, then two full flights), the flight at the present aiming angle, and the status animation. Each
 /// flight runs on its solver's worker thread; the tasks only look at the solvers once per frame and join a worker
-/// once it has ended, so the interface thread never waits here.
+/// once it has ended, so the interface thread never waits here. What they find goes to <paramref name="results"/>
+/// and, as text, to <paramref name="view"/>.
 /// </summary>
-internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
+internal sealed class MaxRangeSearch(MaxRangeResults results, MaxRangeViewState view, Func<string, string> localize,
+    Func<AllUnits> distanceUnit, bool useCoriolis)
 {
     /// <summary>First launch angle of the coarse sweep, 25°, rad.</summary>
     public const double FirstAngleRad = 0.436332313;
@@ -27,13 +30,13 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
 
     private const string Dots = "...";
 
-    public IEnumerable<FrameWait?> OptimalRange(BallisticSetup copy)
+    /// <summary>The coarse sweep of <paramref name="copy"/> on <paramref name="coarse"/>, then the two full flights on <paramref name="full"/>.</summary>
+    public IEnumerable<FrameWait?> OptimalRange(BallisticSetup copy, TarvelBullet coarse, TarvelBullet full)
     {
-        owner.optimalIsCalculating = true;
+        results.OptimalIsCalculating = true;
         try
         {
-            owner.View.SetOptimal("", "");
-            TarvelBullet coarse = owner.optimalBullet2d;
+            view.SetOptimal("", "");
             coarse.doGroundState = true;
             coarse.use2Dof = true;
             coarse.timeStep = MaxRangeManager.timeStep2d;
@@ -44,7 +47,7 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
             {
                 double angle = FirstAngleRad + i * AngleStepRad;
                 yield return WaitFor(Fly(coarse, copy, angle));
-                owner.CoarseFlights++;
+                results.CountCoarseFlight();
                 double distance = GroundDistance(coarse) ?? -1;
                 if (!(distance > bestDistance))
                 {
@@ -55,14 +58,13 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
                 bestAngle = angle;
             }
 
-            owner.CoarseBestAngle = bestAngle;
-            owner.CoarseBestRange = (float)bestDistance;
+            results.CoarseBestAngle = bestAngle;
+            results.CoarseBestRange = (float)bestDistance;
             if (bestDistance > 0)
             {
-                owner.View.SetPointMass(MaxRangeTexts.Range((float)bestDistance, owner.DistanceUnit) + ", " + MaxRangeTexts.Angle(bestAngle));
+                view.SetPointMass(MaxRangeTexts.Range((float)bestDistance, distanceUnit()) + ", " + MaxRangeTexts.Angle(bestAngle));
             }
 
-            TarvelBullet full = owner.optimalBullet;
             full.doGroundState = true;
             yield return WaitFor(Fly(full, copy, bestAngle));
             float? atBest = GroundDistance(full);
@@ -75,47 +77,47 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
             if (atBest is null && atLower is null)
             {
                 // Neither full flight came down (it broke off as NaN): there is no range to show.
-                owner.optimalResultRange = float.NaN;
-                owner.optimalResultAngle = double.NaN;
-                owner.View.SetOptimal(MaxRangeTexts.NoRangeIn(owner.DistanceUnit), MaxRangeTexts.NoRange);
+                results.OptimalRange = float.NaN;
+                results.OptimalAngle = double.NaN;
+                view.SetOptimal(MaxRangeTexts.NoRangeIn(distanceUnit()), MaxRangeTexts.NoRange);
                 yield break;
             }
 
             bool atBestWins = atLower is null || atBest > atLower;
             (double angleRad, float range) = atBestWins ? (bestAngle, atBest!.Value) : (lowerAngle, atLower!.Value);
-            owner.optimalResultRange = range;
-            owner.optimalResultAngle = angleRad;
-            owner.OptimalTumbled = atBestWins ? tumbledAtBest : tumbledAtLower;
-            if (owner.OptimalTumbled)
+            results.OptimalRange = range;
+            results.OptimalAngle = angleRad;
+            results.OptimalTumbled = atBestWins ? tumbledAtBest : tumbledAtLower;
+            if (results.OptimalTumbled)
             {
                 // The full model lets this bullet's yaw grow until it tumbles, which costs most of its reach.
-                owner.View.SetNote(owner.Localize("MAX_RANGE_TUMBLED"));
+                view.SetNote(localize("MAX_RANGE_TUMBLED"));
             }
 
-            owner.View.SetOptimal(MaxRangeTexts.Range(range, owner.DistanceUnit), MaxRangeTexts.Angle(angleRad));
+            view.SetOptimal(MaxRangeTexts.Range(range, distanceUnit()), MaxRangeTexts.Angle(angleRad));
         }
         finally
         {
-            owner.optimalIsCalculating = false;
+            results.OptimalIsCalculating = false;
         }
     }
 
-    public IEnumerable<FrameWait?> CurrentRange(BallisticSetup copy, double presentAngleRad)
+    /// <summary>The flight of <paramref name="copy"/> at <paramref name="presentAngleRad"/> on <paramref name="solver"/>, judged against the optimal range.</summary>
+    public IEnumerable<FrameWait?> CurrentRange(BallisticSetup copy, double presentAngleRad, TarvelBullet solver)
     {
-        owner.currentIsCalculating = true;
+        results.CurrentIsCalculating = true;
         try
         {
-            TarvelBullet solver = owner.currentBullet;
             solver.doGroundState = true;
             copy.koro = presentAngleRad;
-            owner.View.SetCurrentRange("");
+            view.SetCurrentRange("");
             if (presentAngleRad >= 0)
             {
                 Fire(solver, copy);
             }
 
             // The present-angle flight is judged against the optimal range, so it waits for that search too.
-            while (solver.IsCalculating || owner.optimalIsCalculating || !SolverThreads.TryJoinFinished(solver))
+            while (solver.IsCalculating || results.OptimalIsCalculating || !SolverThreads.TryJoinFinished(solver))
             {
                 yield return null;
             }
@@ -124,40 +126,41 @@ internal sealed class MaxRangeSearch(MaxRangeManager owner, bool useCoriolis)
             if (landed is not { } distance)
             {
                 // A negative angle is not flown; a flight that broke off before the ground has no range either.
-                owner.currentResultRange = float.NaN;
-                owner.View.SetCurrentRange(MaxRangeTexts.NoRangeIn(owner.DistanceUnit));
+                results.CurrentRange = float.NaN;
+                view.SetCurrentRange(MaxRangeTexts.NoRangeIn(distanceUnit()));
                 yield break;
             }
 
-            if (distance > owner.optimalResultRange)
+            if (distance > results.OptimalRange)
             {
                 // The optimal range is found at whole degrees; a present angle between them may carry a little farther.
                 DebugingMessageLog.Log("Took the smaller max range");
-                distance = owner.optimalResultRange;
+                distance = results.OptimalRange;
             }
 
-            owner.currentResultRange = distance;
-            owner.View.SetCurrentRange(MaxRangeTexts.Range(distance, owner.DistanceUnit));
+            results.CurrentRange = distance;
+            view.SetCurrentRange(MaxRangeTexts.Range(distance, distanceUnit()));
         }
         finally
         {
-            owner.currentIsCalculating = false;
+            results.CurrentIsCalculating = false;
         }
     }
 
-    public IEnumerable<FrameWait?> Status()
+    /// <summary>The status animation while either search runs; then <paramref name="ended"/>.</summary>
+    public IEnumerable<FrameWait?> Status(Action ended)
     {
-        string calculating = owner.Localize("CALCULATING") + Dots;
+        string calculating = localize("CALCULATING") + Dots;
         int dots = 0;
-        while (owner.currentIsCalculating || owner.optimalIsCalculating)
+        while (results.CurrentIsCalculating || results.OptimalIsCalculating)
         {
-            owner.View.SetStatus(calculating[..(calculating.Length - (Dots.Length - dots))]);
+            view.SetStatus(calculating[..(calculating.Length - (Dots.Length - dots))]);
             dots = dots >= Dots.Length ? 0 : dots + 1;
             yield return WaitSeconds(StatusStepSeconds);
         }
 
         // Both searches have ended: their workers are done, so the joins in StopCalc return at once.
-        owner.StopCalc();
+        ended();
     }
 
     /// <summary>Flies <paramref name="copy"/> once at the launch angle <paramref name="angleRad"/> and waits, frame by frame, for the worker to end.</summary>

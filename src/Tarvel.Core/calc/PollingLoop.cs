@@ -6,9 +6,9 @@ namespace Tarvel.Core.Calc;
 /// <summary>
 /// The driver's two frame tasks: the start delay, after which orders are accepted and every slot is fired, and the
 /// polling loop that runs a cycle every <see cref="CalculationManager.PollFrames"/> frames and collects results that
-/// are ready in the frames between.
+/// are ready in the frames between. <paramref name="fireAll"/> orders every slot's calculations once the delay has passed.
 /// </summary>
-internal sealed class PollingLoop(CalculationManager driver, FrameLoop frameLoop, CalculationCycle cycle)
+internal sealed class PollingLoop(FrameLoop frameLoop, CalculationCycle cycle, Action fireAll)
 {
     private FrameTask? _startTask;
     private FrameTask? _pollTask;
@@ -37,8 +37,7 @@ internal sealed class PollingLoop(CalculationManager driver, FrameLoop frameLoop
     {
         yield return WaitSeconds(CalculationManager.StartDelaySeconds);
         CanFire = true;
-        driver.FireBullets();
-        driver.FireGeeBullets();
+        fireAll();
         _pollTask = frameLoop.Start(CheckBullets(), "CheckBullets");
     }
 

@@ -4,14 +4,19 @@ using Tarvel.Core.Platform;
 namespace Tarvel.Core.Calc;
 
 /// <summary>
-/// The filling and emptying of the driver's slots and the comparison catalogue behind the slot-1 and slot-2
-/// dropdowns. A setup that enters a slot gets new solvers; the solvers it had are stopped first, and their workers
-/// (which end at their next stop check) are kept to be joined at quit, so the interface thread never waits here.
+/// The owner of the driver's slot table: the filling and emptying of the slots and the comparison catalogue behind
+/// the slot-1 and slot-2 dropdowns. A setup that enters a slot gets new solvers; the solvers it had are stopped first,
+/// and their workers (which end at their next stop check) are kept to be joined at quit, so the interface thread
+/// never waits here.
 /// </summary>
 internal sealed class SetupSlots(CalculationManager driver)
 {
+    private readonly SlotTable _table = new();
     private readonly List<Thread> _retired = new();
     private List<DropDownItemData> _catalogue = new();
+
+    /// <summary>The slots, read-only; only this class fills and empties them.</summary>
+    public ISlotTableView Table => _table;
 
     public IReadOnlyList<DropDownItemData> Catalogue => _catalogue;
 
@@ -20,10 +25,8 @@ internal sealed class SetupSlots(CalculationManager driver)
 
     public void SetCurrentSetup(BallisticSetup setup)
     {
-        BallisticSetup?[] setups = driver.setups;
-        BallisticSetup? old = setups[0];
-        setups[0] = setup;
-        driver.isCartridgeComparison[0] = false;
+        BallisticSetup? old = _table[0];
+        _table.Place(0, setup);
         if (old != null && old != setup)
         {
             RetireIfUnused(old);
@@ -52,7 +55,7 @@ internal sealed class SetupSlots(CalculationManager driver)
     /// </summary>
     public void PlaceStoredSetup()
     {
-        if (driver.setups[0] is not null)
+        if (_table[0] is not null)
         {
             return;
         }
@@ -65,7 +68,7 @@ internal sealed class SetupSlots(CalculationManager driver)
 
         int storedIndex = driver.PreferencesStore.GetInt(CalculationManager.LastSetupIndexKey, 0);
         BallisticSetup setup = list[(uint)storedIndex < (uint)list.Count ? storedIndex : 0];
-        driver.setups[0] = setup;
+        _table.Place(0, setup);
         setup.calcPropes = driver.calcProperties;
         GiveSolvers(setup);
     }
@@ -86,7 +89,7 @@ internal sealed class SetupSlots(CalculationManager driver)
         ArgumentNullException.ThrowIfNull(removed);
         for (int slot = 1; slot < CalculationManager.SlotCount; slot++)
         {
-            if (driver.setups[slot] is { } held && !driver.isCartridgeComparison[slot] && held.IsSameSetup(removed))
+            if (_table[slot] is { } held && !_table.CartridgeComparisons[slot] && held.IsSameSetup(removed))
             {
                 driver.Dropdowns[slot].SelectedIndex = 0;
                 Empty(slot);
@@ -124,9 +127,8 @@ internal sealed class SetupSlots(CalculationManager driver)
 
         driver.Dropdowns[slot].SelectedIndex = value;
 
-        BallisticSetup? old = driver.setups[slot];
-        driver.setups[slot] = chosen;
-        driver.isCartridgeComparison[slot] = fromCartridge;
+        BallisticSetup? old = _table[slot];
+        _table.Place(slot, chosen, fromCartridge);
         driver.Results.Clear(slot);
         if (old != null && old != chosen)
         {
@@ -152,12 +154,12 @@ internal sealed class SetupSlots(CalculationManager driver)
     }
 
     public void PopulateDopData() =>
-        _catalogue = ComparisonCatalogue.Build(driver.setups[0], driver.BulletManager.ballisticSetups, driver.BulletManager.cartridges);
+        _catalogue = ComparisonCatalogue.Build(_table[0], driver.BulletManager.ballisticSetups, driver.BulletManager.cartridges);
 
     public void PopulateDropdowns()
     {
         IReadOnlyList<SlotDropdownState> dropdowns = driver.Dropdowns;
-        dropdowns[0].SetOptions(driver.setups[0] is { } current ? [current.nameAndBullet] : []);
+        dropdowns[0].SetOptions(_table[0] is { } current ? [current.nameAndBullet] : []);
         dropdowns[0].SelectedIndex = 0;
         string[] names = _catalogue.Select(e => e.itemName).ToArray();
         for (int slot = 1; slot < CalculationManager.SlotCount; slot++)
@@ -177,7 +179,7 @@ internal sealed class SetupSlots(CalculationManager driver)
     /// </summary>
     public void JoinAll(TimeSpan timeout)
     {
-        foreach (BallisticSetup setup in driver.setups.OfType<BallisticSetup>().Distinct())
+        foreach (BallisticSetup setup in _table.OfType<BallisticSetup>().Distinct())
         {
             Join(setup.bullet, setup.name, timeout);
             Join(setup.bulletGee, setup.name, timeout);
@@ -228,7 +230,7 @@ internal sealed class SetupSlots(CalculationManager driver)
             return slot == 1 ? new BallisticSetup(list[entry.listIndex]) : list[entry.listIndex];
         }
 
-        if (entry.listReference is List<BulletData> && driver.setups[0] is { } current
+        if (entry.listReference is List<BulletData> && _table[0] is { } current
             && (uint)entry.listIndex < (uint)library.cartridges.Count)
         {
             fromCartridge = true;
@@ -240,9 +242,8 @@ internal sealed class SetupSlots(CalculationManager driver)
 
     private void Empty(int slot)
     {
-        BallisticSetup? old = driver.setups[slot];
-        driver.setups[slot] = null;
-        driver.isCartridgeComparison[slot] = false;
+        BallisticSetup? old = _table[slot];
+        _table.Clear(slot);
         driver.Dropdowns[slot].IsBusy = false;
         if (old != null)
         {
@@ -253,7 +254,7 @@ internal sealed class SetupSlots(CalculationManager driver)
     // A setup may sit in two slots at once (slot 2 holds list entries themselves); its solvers then still work there.
     private void RetireIfUnused(BallisticSetup setup)
     {
-        if (Array.IndexOf(driver.setups, setup) >= 0)
+        if (_table.Holds(setup))
         {
             return;
         }
