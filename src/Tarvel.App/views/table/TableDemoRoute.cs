@@ -1,3 +1,4 @@
+using Tarvel.App.Platform;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
