@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Myra;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views;
 using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Debug;

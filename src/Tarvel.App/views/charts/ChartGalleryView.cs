@@ -1,9 +1,9 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
 using Tarvel.Core.Results.Charts;
@@ -196,7 +196,6 @@ internal sealed class ChartGalleryView : Panel, IShownPage
             return [0, 0, 0, 0];
         }
 
-        Point origin = w.ToGlobal(Point.Zero);
-        return [origin.X, origin.Y, w.Bounds.Width, w.Bounds.Height];
+        return ClientBounds.Box(w);
     }
 }

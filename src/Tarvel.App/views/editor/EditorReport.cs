@@ -1,7 +1,6 @@
 using System.Globalization;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Views.Calculator;
-using Tarvel.App.Views.Registration;
+using Tarvel.App.Views.Common;
 
 namespace Tarvel.App.Views.Editor;
 
@@ -53,7 +52,7 @@ internal sealed class EditorReport
     {
         if (IsShown(widget))
         {
-            Bounds[key] = CalculatorPageView.ClientBox(widget);
+            Bounds[key] = ClientBounds.Box(widget);
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Platform;
-using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Common;
 using TarvelBallistic;
 
 namespace Tarvel.App.Views.Settings;
@@ -32,7 +32,7 @@ internal sealed class SettingsReport(SettingsPageView page, Func<string, string>
         };
         var bounds = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
 
-        foreach ((UnitGroup group, AllUnits unit, SettingSwitch sw) in page.Units.Switches)
+        foreach ((UnitGroup group, AllUnits unit, SwitchButton sw) in page.Units.Switches)
         {
             Add($"settings.group.{group}.{unit}", sw, texts, values, bounds);
         }
@@ -80,10 +80,10 @@ internal sealed class SettingsReport(SettingsPageView page, Func<string, string>
 
     private static string I(int i) => i.ToString(CultureInfo.InvariantCulture);
 
-    private static void Add(string id, SettingSwitch sw, IDictionary<string, string> texts, IDictionary<string, float> values, IDictionary<string, int[]> bounds)
+    private static void Add(string id, SwitchButton sw, IDictionary<string, string> texts, IDictionary<string, float> values, IDictionary<string, int[]> bounds)
     {
         values[id] = sw.IsOn ? 1 : 0;
-        texts[id] = ((Label)sw.Button.Content).Text ?? "";
+        texts[id] = sw.Caption;
         Box(id, sw.Button, bounds);
     }
 
@@ -100,7 +100,7 @@ internal sealed class SettingsReport(SettingsPageView page, Func<string, string>
 
         if (widget.Desktop is not null && widget.Bounds.Width > 0)
         {
-            bounds[id] = CalculatorPageView.ClientBox(widget);
+            bounds[id] = ClientBounds.Box(widget);
         }
     }
 }
