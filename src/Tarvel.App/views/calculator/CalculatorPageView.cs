@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
 using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;

@@ -1,4 +1,5 @@
 using Myra.Graphics2D.UI;
+using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;

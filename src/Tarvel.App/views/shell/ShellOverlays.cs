@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Myra.Events;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Debug;
 using Tarvel.App.Views.Widgets;

@@ -1,10 +1,10 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Views.Calculator;
 using Tarvel.App.Views.Common;
 using Tarvel.Core.Calc;
 
-namespace Tarvel.App.Views.Calculator;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// What the calculator page shows, for the report file. Texts: the click display ("elevation.clicks", ...), every
@@ -129,16 +129,5 @@ internal sealed class CalculatorReport(CalculatorPageView page)
     }
 
     // A condition inside a card that is not in the panel (switch off) has no place on the screen.
-    private static bool IsShown(Widget w)
-    {
-        for (Widget? at = w; at is not null; at = at.Parent)
-        {
-            if (!at.Visible)
-            {
-                return false;
-            }
-        }
-
-        return w.Desktop is not null;
-    }
+    private static bool IsShown(Widget w) => ShownOnScreen.Is(w);
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
@@ -10,7 +9,7 @@ using Tarvel.Core.Data;
 using Tarvel.Core.Widgets;
 using NumVector2 = System.Numerics.Vector2;
 
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The demonstration page of the app's own widgets (<c>--gallery</c>): a distance drum (2 … 3000 m, step 1), a

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
 using Tarvel.App.Views.Common;
+using Tarvel.App.Views.Settings;
 using TarvelBallistic;
 
-namespace Tarvel.App.Views.Settings;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// What the settings page shows, for the report file. Values (1 on, 0 off) and, while on the screen, bounds (client
@@ -90,15 +90,7 @@ internal sealed class SettingsReport(SettingsPageView page, Func<string, string>
     // Only what is on the screen can be clicked: the page and the card-order screen hide each other.
     private static void Box(string id, Widget widget, IDictionary<string, int[]> bounds)
     {
-        for (Widget? at = widget; at is not null; at = at.Parent)
-        {
-            if (!at.Visible)
-            {
-                return;
-            }
-        }
-
-        if (widget.Desktop is not null && widget.Bounds.Width > 0)
+        if (ShownOnScreen.Is(widget) && widget.Bounds.Width > 0)
         {
             bounds[id] = ClientBounds.Box(widget);
         }

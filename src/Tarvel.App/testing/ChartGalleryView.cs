@@ -2,13 +2,13 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
 using Tarvel.Core.Results.Charts;
 
-namespace Tarvel.App.Views.Charts;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The chart page (<c>--charts</c>): velocity, energy, stability and point-blank charts and the 3-D trajectory

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
 using Tarvel.App.Views.Common;
+using Tarvel.App.Views.Table;
 using Tarvel.Core.Results;
 
-namespace Tarvel.App.Views.Table;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The report-file view of the trajectory table page: title, button, field and status texts, header cells, the first row drawn
