@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvel.App.Platform;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;

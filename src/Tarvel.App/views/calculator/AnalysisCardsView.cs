@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Charts;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
@@ -87,6 +88,9 @@ internal sealed class AnalysisCardsView : ScrollViewer
     /// <summary>The names of the shown cards, top to bottom.</summary>
     public IReadOnlyList<string> ShownOrder => _stack.Widgets.Select(w => _cards.Values.First(c => c.Root == w).Name).ToArray();
 
+    /// <summary>The seven-point cards shown now, in the shown order.</summary>
+    public IEnumerable<SevenPointCardView> ShownSevenPointCards => _stack.Widgets.OfType<SevenPointCardView>();
+
     /// <summary>Raised when a chart card's "Large" button (or a double-click on its chart) asks for it over the page.</summary>
     public event Action<ChartCard>? LargeRequested;
 
@@ -160,15 +164,15 @@ internal sealed class AnalysisCardsView : ScrollViewer
             return;
         }
 
-        bounds["cards.column"] = CalculatorPageView.ClientBox(this);
+        bounds["cards.column"] = ClientBounds.Box(this);
         foreach (IAnalysisCard card in _cards.Values)
         {
             if (card is ChartAnalysisCardView chart && chart.Root.Parent is not null)
             {
-                bounds["card." + chart.Name + ".large"] = CalculatorPageView.ClientBox(chart.Card.LargeButton);
+                bounds["card." + chart.Name + ".large"] = ClientBounds.Box(chart.Card.LargeButton);
                 if (chart.Card.Chart.Desktop is not null)
                 {
-                    bounds["card." + chart.Name + ".chart"] = CalculatorPageView.ClientBox(chart.Card.Chart);
+                    bounds["card." + chart.Name + ".chart"] = ClientBounds.Box(chart.Card.Chart);
                 }
             }
         }

@@ -1,10 +1,10 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
 using Tarvel.App.Views.Charts;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
@@ -141,12 +141,4 @@ internal sealed class CalculatorPageView : Grid, IShellPage
         {
             ColumnsProportions[column] = new Proportion(ProportionType.Pixels, px);
         }
-    }
-
-    /// <summary>A widget's box in window client pixels.</summary>
-    internal static int[] ClientBox(Widget w)
-    {
-        Point origin = w.ToGlobal(Point.Zero);
-        return [origin.X, origin.Y, w.Bounds.Width, w.Bounds.Height];
-    }
-}
+    }}

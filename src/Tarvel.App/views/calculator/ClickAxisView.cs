@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 
 namespace Tarvel.App.Views.Calculator;
@@ -53,14 +54,14 @@ internal sealed class ClickAxisView : VerticalStackPanel
     /// <summary>The localized heading and click unit; no unit beside an out-of-range word.</summary>
     public void SetLabels(string heading, string unit)
     {
-        Set(_heading, heading);
-        Set(_unit, unit);
+        LabelText.Set(_heading, heading);
+        LabelText.Set(_unit, unit);
     }
 
     /// <summary>Shows the texts of one axis; the arrow points along <paramref name="direction"/>.</summary>
     public void Show(string clicks, string word, ArrowDirection direction, string mrad, string moa)
     {
-        Set(_clicks, clicks);
+        LabelText.Set(_clicks, clicks);
         // Four digits and the arrow must fit the panel at the 1024 px minimum width: a smaller face when they do not.
         float needed = 44 + 10 + _fonts.Big.MeasureString(clicks).X + Padding.Left + Padding.Right + 4;
         SpriteFontBase face = ActualBounds.Width > 0 && needed > Bounds.Width ? _fonts.Large : _fonts.Big;
@@ -69,7 +70,7 @@ internal sealed class ClickAxisView : VerticalStackPanel
             _clicks.Font = face;
         }
 
-        Set(_word, word);
+        LabelText.Set(_word, word);
         // A long word (the out-of-range text in some languages) takes the body face rather than running out of the panel.
         float wordRoom = Bounds.Width - Padding.Left - Padding.Right - BorderThickness.Left - BorderThickness.Right - 8
             - _fonts.Small.MeasureString(_unit.Text ?? "").X;
@@ -81,8 +82,8 @@ internal sealed class ClickAxisView : VerticalStackPanel
         }
 
         _arrow.Direction = direction;
-        Set(_mrad, mrad);
-        Set(_moa, moa);
+        LabelText.Set(_mrad, mrad);
+        LabelText.Set(_moa, moa);
     }
 
     /// <summary>Adds the shown texts under their report ids.</summary>
@@ -93,14 +94,6 @@ internal sealed class ClickAxisView : VerticalStackPanel
         texts[_axis + ".arrow"] = _arrow.Direction.ToString();
         texts[_axis + ".mrad"] = _mrad.Text ?? "";
         texts[_axis + ".moa"] = _moa.Text ?? "";
-    }
-
-    private static void Set(Label label, string text)
-    {
-        if (label.Text != text)
-        {
-            label.Text = text;
-        }
     }
 
     private Label AngleRow(string unit, AppFonts fonts, Themes themes)

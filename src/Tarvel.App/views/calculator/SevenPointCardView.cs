@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
@@ -98,9 +99,12 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
 
     public Widget Root => this;
 
+    /// <summary>The unit shown beside the card's title.</summary>
+    public string UnitText => _unitLabel.Text ?? "";
+
     public void Update()
     {
-        Set(_unitLabel, _unit());
+        LabelText.Set(_unitLabel, _unit());
         IReadOnlyList<Vector3>? distances = null;
         CalculationManager? driver = _driver();
         string note = "";
@@ -116,17 +120,17 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
 
             for (int r = 0; r < Rows; r++)
             {
-                Set(_cells[r, slot + 1], outOfRange ? ClickAxisDisplay.NoValueText
+                LabelText.Set(_cells[r, slot + 1], outOfRange ? ClickAxisDisplay.NoValueText
                     : rows is not null && r < rows.Count ? ClickAxisDisplay.FormatFixed(_value(rows[r]), _format) : "");
             }
         }
 
-        Set(_note, note);
+        LabelText.Set(_note, note);
         _note.Visible = note.Length > 0;
 
         for (int r = 0; r < Rows; r++)
         {
-            Set(_cells[r, 0], distances is not null && r < distances.Count ? CardTexts.Distance(distances[r].X) : "");
+            LabelText.Set(_cells[r, 0], distances is not null && r < distances.Count ? CardTexts.Distance(distances[r].X) : "");
         }
     }
 
@@ -145,19 +149,11 @@ internal sealed class SevenPointCardView : VerticalStackPanel, IAnalysisCard
     /// <summary>Title and column headings in the current language (call after a language change).</summary>
     public void Relocalize()
     {
-        Set(_title, CardTexts.Title(_localize, _titleKey));
-        Set(_headings[0], CardTexts.DistanceHeading(_localize));
+        LabelText.Set(_title, CardTexts.Title(_localize, _titleKey));
+        LabelText.Set(_headings[0], CardTexts.DistanceHeading(_localize));
         for (int slot = 0; slot < CalculationManager.SlotCount; slot++)
         {
-            Set(_headings[slot + 1], CardTexts.SlotHeading(_localize, slot));
-        }
-    }
-
-    private static void Set(Label label, string text)
-    {
-        if (label.Text != text)
-        {
-            label.Text = text;
+            LabelText.Set(_headings[slot + 1], CardTexts.SlotHeading(_localize, slot));
         }
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
@@ -262,7 +263,7 @@ internal sealed class DebugConsolePanel : Grid, IShellOverlay, IDisposable
         {
             if (widget.Visible)
             {
-                bounds[widget.Id!] = ShellStyle.ClientBounds(widget);
+                bounds[widget.Id!] = ClientBounds.Box(widget);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Tarvel.App.Views.Common;
 
 namespace Tarvel.App.Views.Editor;
 

@@ -1,5 +1,7 @@
 using Myra.Graphics2D.UI;
+using Tarvel.App.Testing;
 using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 
 namespace Tarvel.App.Views.Editor;
@@ -70,7 +72,7 @@ internal sealed class EditorPickList
 
         for (int i = 0; i < Combo.ListView.Widgets.Count; i++)
         {
-            report.Bounds[$"{key}.item{i}"] = CalculatorPageView.ClientBox(Combo.ListView.Widgets[i]);
+            report.Bounds[$"{key}.item{i}"] = ClientBounds.Box(Combo.ListView.Widgets[i]);
         }
     }
 }

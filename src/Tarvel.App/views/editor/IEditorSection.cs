@@ -1,4 +1,5 @@
 using Myra.Graphics2D.UI;
+using Tarvel.App.Testing;
 using Tarvel.Core.Data.Editor;
 
 namespace Tarvel.App.Views.Editor;

@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
-using Tarvel.App.Views.Calculator;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data.Editor;
@@ -25,7 +25,7 @@ internal sealed class SetupEditorPageView : IShellPage
     private readonly SetupManager _model;
     private readonly IEditorSection[] _sections;
     private readonly ZeroingSectionView _zeroing;
-    private readonly EditorColumns _columns;
+    private readonly TwoColumnFit _columns;
     private readonly ScrollViewer _scroll;
     private readonly Button _save;
     private readonly Button _cancel;
@@ -53,7 +53,7 @@ internal sealed class SetupEditorPageView : IShellPage
         var spin = new SpinDriftSectionView(model, w);
         _sections = [rifle, projectile, velocity, _zeroing, spin];
 
-        _columns = new EditorColumns([rifle, projectile], [velocity, _zeroing, spin]);
+        _columns = new TwoColumnFit(Column(rifle, projectile), Column(velocity, _zeroing, spin), 14, new Thickness(16, 12), stretch: true);
         _scroll = new ScrollViewer { Content = _columns.Root, ShowHorizontalScrollBar = false };
 
         _save = w.Button("SAVE", () => { CommitTyping(); _model.Save(true); });
@@ -149,5 +149,16 @@ internal sealed class SetupEditorPageView : IShellPage
         {
             desktop.FocusedKeyboardWidget = null;
         }
+    }
+
+    private static VerticalStackPanel Column(params IEditorSection[] sections)
+    {
+        var column = new VerticalStackPanel { Spacing = 14 };
+        foreach (IEditorSection section in sections)
+        {
+            column.Widgets.Add(section.Root);
+        }
+
+        return column;
     }
 }

@@ -1,5 +1,6 @@
 using Myra.Graphics2D.UI;
-using Tarvel.App.Views.Registration;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.Core.Data.Editor;
 
 namespace Tarvel.App.Views.Editor;

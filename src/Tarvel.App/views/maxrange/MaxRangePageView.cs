@@ -1,7 +1,7 @@
-using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
@@ -108,8 +108,8 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         };
         var bounds = new Dictionary<string, int[]>(StringComparer.Ordinal)
         {
-            ["maxrange.back"] = BoundsOf(_back),
-            ["maxrange.button"] = BoundsOf(_toggle),
+            ["maxrange.back"] = ClientBounds.Box(_back),
+            ["maxrange.button"] = ClientBounds.Box(_toggle),
         };
         return new ShownState(0, windowWidth, windowHeight, [0, 0, 0, 0], texts, themeIndex, values, bounds);
     }
@@ -120,26 +120,18 @@ internal sealed class MaxRangePageView : Grid, IShellPage
     private void Refresh()
     {
         MaxRangeViewState view = _page.View;
-        Set(_status, view.StatusText);
-        Set(_angle, Shown(view.OptimalAngleText));
-        Set(_optimalRange, Shown(view.OptimalRangeText));
-        Set(_currentRange, Shown(view.CurrentRangeText));
-        Set(_pointMass, Shown(view.Layouts[0].PointMassText));
-        Set(_note, view.Layouts[0].NoteText);
+        LabelText.Set(_status, view.StatusText);
+        LabelText.Set(_angle, Shown(view.OptimalAngleText));
+        LabelText.Set(_optimalRange, Shown(view.OptimalRangeText));
+        LabelText.Set(_currentRange, Shown(view.CurrentRangeText));
+        LabelText.Set(_pointMass, Shown(view.Layouts[0].PointMassText));
+        LabelText.Set(_note, view.Layouts[0].NoteText);
         _note.Visible = view.Layouts[0].NoteText.Length > 0;
-        Set(_toggleText, _texts.Localize(_page.IsCalculating ? "STOP" : "CALCULATE"));
+        LabelText.Set(_toggleText, _texts.Localize(_page.IsCalculating ? "STOP" : "CALCULATE"));
         _toggle.Enabled = view.ButtonEnabled;
     }
 
     private static string Shown(string text) => text.Length == 0 ? MaxRangeTexts.NoRange : text;
-
-    private static void Set(Label label, string text)
-    {
-        if (!string.Equals(label.Text, text, StringComparison.Ordinal))
-        {
-            label.Text = text;
-        }
-    }
 
     private static Label AddResult(Grid grid, int row, Label name, AppFonts fonts, Themes themes)
     {
@@ -154,11 +146,4 @@ internal sealed class MaxRangePageView : Grid, IShellPage
         Grid.SetColumn(value, 1);
         grid.Widgets.Add(value);
         return value;
-    }
-
-    private static int[] BoundsOf(Widget widget)
-    {
-        Point origin = widget.ToGlobal(Point.Zero);
-        return [origin.X, origin.Y, widget.Bounds.Width, widget.Bounds.Height];
-    }
-}
+    }}

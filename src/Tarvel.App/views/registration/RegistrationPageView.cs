@@ -1,7 +1,8 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
 using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
@@ -142,17 +143,17 @@ internal sealed class RegistrationPageView : IShellPage
     {
         var bounds = new Dictionary<string, int[]>(StringComparer.Ordinal)
         {
-            ["reg.name"] = CalculatorPageView.ClientBox(_name),
-            ["reg.email"] = CalculatorPageView.ClientBox(_email),
-            ["reg.country"] = CalculatorPageView.ClientBox(_country),
-            ["reg.agree"] = CalculatorPageView.ClientBox(_agree.Button),
-            ["reg.register"] = CalculatorPageView.ClientBox(_register),
-            ["reg.later"] = CalculatorPageView.ClientBox(_later),
+            ["reg.name"] = ClientBounds.Box(_name),
+            ["reg.email"] = ClientBounds.Box(_email),
+            ["reg.country"] = ClientBounds.Box(_country),
+            ["reg.agree"] = ClientBounds.Box(_agree.Button),
+            ["reg.register"] = ClientBounds.Box(_register),
+            ["reg.later"] = ClientBounds.Box(_later),
         };
         // While the list is open, its first country (entry 1, after the placeholder) can be picked.
         if (_country.ListView.Desktop is not null && _country.ListView.Widgets.Count > 1)
         {
-            bounds["reg.country.item1"] = CalculatorPageView.ClientBox(_country.ListView.Widgets[1]);
+            bounds["reg.country.item1"] = ClientBounds.Box(_country.ListView.Widgets[1]);
         }
 
         var texts = new Dictionary<string, string>(StringComparer.Ordinal)

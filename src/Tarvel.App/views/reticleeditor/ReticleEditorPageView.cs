@@ -1,8 +1,8 @@
 using System.Globalization;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
-using Tarvel.App.Views.Calculator;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
@@ -125,19 +125,19 @@ internal sealed class ReticleEditorPageView : IShellPage
         };
         var bounds = new Dictionary<string, int[]>(StringComparer.Ordinal)
         {
-            ["reticle.name"] = CalculatorPageView.ClientBox(_fields.Name),
-            ["reticle.up"] = CalculatorPageView.ClientBox(_fields.Up),
-            ["reticle.down"] = CalculatorPageView.ClientBox(_fields.Down),
-            ["reticle.leftright"] = CalculatorPageView.ClientBox(_fields.LeftRight),
-            ["reticle.unitvalue"] = CalculatorPageView.ClientBox(_fields.UnitValue),
-            ["reticle.secondary"] = CalculatorPageView.ClientBox(_fields.Secondary),
-            ["reticle.nosecondary"] = CalculatorPageView.ClientBox(_fields.NoSecondary.Button),
-            ["reticle.unit.mrad"] = CalculatorPageView.ClientBox(_fields.Mrad.Button),
-            ["reticle.unit.moa"] = CalculatorPageView.ClientBox(_fields.Moa.Button),
-            ["reticle.unit.cm"] = CalculatorPageView.ClientBox(_fields.Cm.Button),
-            ["reticle.unit.inch"] = CalculatorPageView.ClientBox(_fields.Inch.Button),
-            ["reticle.preview"] = CalculatorPageView.ClientBox(_preview.View),
-            ["reticle.back"] = CalculatorPageView.ClientBox(_back),
+            ["reticle.name"] = ClientBounds.Box(_fields.Name),
+            ["reticle.up"] = ClientBounds.Box(_fields.Up),
+            ["reticle.down"] = ClientBounds.Box(_fields.Down),
+            ["reticle.leftright"] = ClientBounds.Box(_fields.LeftRight),
+            ["reticle.unitvalue"] = ClientBounds.Box(_fields.UnitValue),
+            ["reticle.secondary"] = ClientBounds.Box(_fields.Secondary),
+            ["reticle.nosecondary"] = ClientBounds.Box(_fields.NoSecondary.Button),
+            ["reticle.unit.mrad"] = ClientBounds.Box(_fields.Mrad.Button),
+            ["reticle.unit.moa"] = ClientBounds.Box(_fields.Moa.Button),
+            ["reticle.unit.cm"] = ClientBounds.Box(_fields.Cm.Button),
+            ["reticle.unit.inch"] = ClientBounds.Box(_fields.Inch.Button),
+            ["reticle.preview"] = ClientBounds.Box(_preview.View),
+            ["reticle.back"] = ClientBounds.Box(_back),
         };
         return new ShownState(0, windowWidth, windowHeight, [0, 0, 0, 0], texts, themeIndex, values, bounds);
     }

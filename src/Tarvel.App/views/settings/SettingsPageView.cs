@@ -1,6 +1,7 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
@@ -26,7 +27,7 @@ internal sealed class SettingsPageView : IShellPage
     private const int PagePadding = 16;
 
     private readonly ScrollViewer _page;
-    private readonly SettingsColumns _columns;
+    private readonly TwoColumnFit _columns;
     private readonly List<(Label Label, string Key)> _texts = new();
     private readonly List<Button> _captioned = new();
     private readonly List<string> _captionKeys = new();
@@ -48,12 +49,12 @@ internal sealed class SettingsPageView : IShellPage
         Imperial = Captioned("IMPERIAL", fonts, themes);
         Imperial.Click += (_, _) => _model.SetAllImperial();
         Languages = _localization.languages
-            .Select((name, i) => new SettingSwitch(() => name, on => _model.LanguageToggle(i, on), fonts, themes))
+            .Select((name, i) => new SwitchButton(() => name, on => _model.LanguageToggle(i, on), fonts, themes, shrinkToFit: false))
             .ToArray();
         ThemeSwitches =
         [
-            new SettingSwitch(() => localize("THEME_DARK"), on => _model.ThemeToggle(0, on), fonts, themes),
-            new SettingSwitch(() => localize("THEME_LIGHT"), on => _model.ThemeToggle(1, on), fonts, themes),
+            new SwitchButton(() => localize("THEME_DARK"), on => _model.ThemeToggle(0, on), fonts, themes, shrinkToFit: false),
+            new SwitchButton(() => localize("THEME_LIGHT"), on => _model.ThemeToggle(1, on), fonts, themes, shrinkToFit: false),
         ];
         CardOrderButton = Captioned("CARD_ORDER", fonts, themes);
         CardOrderButton.Click += (_, _) => _model.OpenCardOrder();
@@ -82,7 +83,7 @@ internal sealed class SettingsPageView : IShellPage
         right.Widgets.Add(languages);
         right.Widgets.Add(Text("THEME", fonts.Heading, ThemeRole.Text, themes));
         var themeRow = new HorizontalStackPanel { Spacing = 8 };
-        foreach (SettingSwitch sw in ThemeSwitches)
+        foreach (SwitchButton sw in ThemeSwitches)
         {
             themeRow.Widgets.Add(sw.Button);
         }
@@ -91,7 +92,7 @@ internal sealed class SettingsPageView : IShellPage
         CardOrderButton.Margin = new Thickness(0, 8, 0, 0);
         right.Widgets.Add(CardOrderButton);
 
-        _columns = new SettingsColumns(left, right);
+        _columns = new TwoColumnFit(left, right, 16, new Thickness(0), stretch: false);
         _page = new ScrollViewer { Content = new Panel { Padding = new Thickness(PagePadding, 16), Widgets = { _columns.Root } } };
 
         CardOrder = new CardOrderView(cardMenu, localize, _model.CloseCardOrder, fonts, themes);
@@ -121,10 +122,10 @@ internal sealed class SettingsPageView : IShellPage
     public Button Imperial { get; }
 
     /// <summary>The eight language switches, in the order of the languages.</summary>
-    public IReadOnlyList<SettingSwitch> Languages { get; }
+    public IReadOnlyList<SwitchButton> Languages { get; }
 
     /// <summary>The dark (0) and light (1) theme switches.</summary>
-    public IReadOnlyList<SettingSwitch> ThemeSwitches { get; }
+    public IReadOnlyList<SwitchButton> ThemeSwitches { get; }
 
     /// <summary>Opens the card-order screen.</summary>
     public Button CardOrderButton { get; }
@@ -142,7 +143,7 @@ internal sealed class SettingsPageView : IShellPage
     public ScrollViewer PageArea => _page;
 
     /// <summary>The sections, side by side or stacked.</summary>
-    public SettingsColumns Columns => _columns;
+    public TwoColumnFit Columns => _columns;
 
     public void Update(double frameSeconds)
     {
@@ -221,7 +222,7 @@ internal sealed class SettingsPageView : IShellPage
         }
 
         Units.Relocalize(localize);
-        foreach (SettingSwitch sw in ThemeSwitches)
+        foreach (SwitchButton sw in ThemeSwitches)
         {
             sw.Relocalize();
         }

@@ -1,4 +1,5 @@
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.SettingsPage;
@@ -30,7 +31,7 @@ internal sealed class UnitChoicesView : Grid
     ];
 
     private readonly SettingsPageModel _model;
-    private readonly List<(UnitGroup Group, AllUnits Unit, SettingSwitch Switch)> _switches = new();
+    private readonly List<(UnitGroup Group, AllUnits Unit, SwitchButton Switch)> _switches = new();
     private readonly List<(Label Label, string Key)> _captions = new();
 
     public UnitChoicesView(SettingsPageModel model, Func<string, string> localize, AppFonts fonts, Themes themes)
@@ -55,7 +56,7 @@ internal sealed class UnitChoicesView : Grid
             foreach (AllUnits unit in UnitsOf(group))
             {
                 AllUnits chosen = unit;
-                var sw = new SettingSwitch(() => CalculatorSettings.SuffixOf(chosen).Trim(), on => Toggle(group, chosen, on), fonts, themes);
+                var sw = new SwitchButton(() => CalculatorSettings.SuffixOf(chosen).Trim(), on => Toggle(group, chosen, on), fonts, themes, shrinkToFit: false);
                 _switches.Add((group, unit, sw));
                 units.Widgets.Add(sw.Button);
             }
@@ -79,7 +80,7 @@ internal sealed class UnitChoicesView : Grid
     }
 
     /// <summary>Every switch with its group and unit, in page order.</summary>
-    public IReadOnlyList<(UnitGroup Group, AllUnits Unit, SettingSwitch Switch)> Switches => _switches;
+    public IReadOnlyList<(UnitGroup Group, AllUnits Unit, SwitchButton Switch)> Switches => _switches;
 
     /// <summary>The units a row offers: the two states of a two-way group, or the units of a group with several.</summary>
     public static IReadOnlyList<AllUnits> UnitsOf(UnitGroup group) =>
@@ -88,7 +89,7 @@ internal sealed class UnitChoicesView : Grid
     /// <summary>Every switch shows whether its unit is the group's current one.</summary>
     public void ShowState()
     {
-        foreach ((UnitGroup group, AllUnits unit, SettingSwitch sw) in _switches)
+        foreach ((UnitGroup group, AllUnits unit, SwitchButton sw) in _switches)
         {
             sw.Show(_model.IsOn(group, unit));
         }

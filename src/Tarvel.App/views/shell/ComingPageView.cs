@@ -1,6 +1,7 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 
 namespace Tarvel.App.Views.Shell;

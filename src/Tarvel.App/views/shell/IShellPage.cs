@@ -1,4 +1,5 @@
 using Myra.Graphics2D.UI;
+using Tarvel.App.Testing;
 
 namespace Tarvel.App.Views.Shell;
 

@@ -1,5 +1,6 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
@@ -75,10 +76,10 @@ internal sealed class PopupView : Panel, IDisposable
         texts["popup.body"] = _popup.IsShown ? _body.Text ?? "" : "";
         if (_popup.IsShown)
         {
-            bounds["popup.ok"] = ShellStyle.ClientBounds(_ok);
+            bounds["popup.ok"] = ClientBounds.Box(_ok);
             if (_cancel.Visible)
             {
-                bounds["popup.cancel"] = ShellStyle.ClientBounds(_cancel);
+                bounds["popup.cancel"] = ClientBounds.Box(_cancel);
             }
         }
     }

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework.Input;
 using Myra.Events;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Debug;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc.Shell;
@@ -87,7 +88,7 @@ internal sealed class ShellOverlays : IDisposable
         Popup.Collect(texts, values, bounds);
         if (_shell is not null)
         {
-            bounds["topbar.menu"] = ShellStyle.ClientBounds(_shell.TopBar.MenuButton);
+            bounds["topbar.menu"] = ClientBounds.Box(_shell.TopBar.MenuButton);
         }
 
         return state with { Texts = texts, Values = values, Bounds = bounds };

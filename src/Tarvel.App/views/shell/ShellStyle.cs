@@ -3,6 +3,7 @@ using FontStashSharp;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 
 namespace Tarvel.App.Views.Shell;
@@ -58,12 +59,5 @@ internal static class ShellStyle
         button.PressedBackground = new SolidBrush(c.ButtonPressed);
         button.Border = new SolidBrush(highlighted ? c.Accent : c.PanelBorder);
         button.OverBorder = new SolidBrush(c.Accent);
-    }
-
-    /// <summary>Client-pixel bounds of <paramref name="widget"/> (x, y, width, height) as the report file gives them.</summary>
-    public static int[] ClientBounds(Widget widget)
-    {
-        Point origin = widget.ToGlobal(Point.Zero);
-        return new[] { origin.X, origin.Y, widget.Bounds.Width, widget.Bounds.Height };
     }
 }

@@ -1,7 +1,7 @@
-using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc.Shell;
 
@@ -114,10 +114,8 @@ internal sealed class ShellView : Panel, IShownPage
             bounds[pair.Key] = pair.Value;
         }
 
-        Point origin = TopBar.ToGlobal(Point.Zero);
-        bounds["topbar"] = [origin.X, origin.Y, TopBar.Bounds.Width, TopBar.Bounds.Height];
-        Point theme = TopBar.ThemeButton.ToGlobal(Point.Zero);
-        bounds["theme.button"] = [theme.X, theme.Y, TopBar.ThemeButton.Bounds.Width, TopBar.ThemeButton.Bounds.Height];
+        bounds["topbar"] = ClientBounds.Box(TopBar);
+        bounds["theme.button"] = ClientBounds.Box(TopBar.ThemeButton);
         texts["theme.button"] = TopBar.ThemeCaption;
         texts["topbar.menu"] = TopBar.MenuCaption;
         foreach (IShellOverlay overlay in _overlays)

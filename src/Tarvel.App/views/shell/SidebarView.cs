@@ -3,6 +3,7 @@ using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.TextureAtlases;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.Styles;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
@@ -154,7 +155,7 @@ internal sealed class SidebarView : Panel, IDisposable
 
         if (widget.Id is { } id && id.StartsWith("sidebar.", StringComparison.Ordinal))
         {
-            bounds[id] = ShellStyle.ClientBounds(widget);
+            bounds[id] = ClientBounds.Box(widget);
         }
 
         foreach (Widget child in widget.GetChildren())

@@ -1,6 +1,7 @@
 using Vector2 = Microsoft.Xna.Framework.Vector2;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Results;
 using Point = Microsoft.Xna.Framework.Point;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Results;
 using Color = Microsoft.Xna.Framework.Color;

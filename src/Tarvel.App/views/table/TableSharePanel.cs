@@ -1,5 +1,6 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Results;
 

@@ -1,8 +1,8 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Testing;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 
@@ -42,8 +42,7 @@ internal sealed class TableShellPage : Grid, IShellPage, IAfterDrawPage
     {
         ShownState shown = Table.Shown(windowWidth, windowHeight, themeIndex);
         var bounds = new Dictionary<string, int[]>(shown.Bounds ?? new Dictionary<string, int[]>(), StringComparer.Ordinal);
-        Point origin = _back.ToGlobal(Point.Zero);
-        bounds["table.back"] = [origin.X, origin.Y, _back.Bounds.Width, _back.Bounds.Height];
+        bounds["table.back"] = ClientBounds.Box(_back);
         return shown with { Bounds = bounds };
     }
 

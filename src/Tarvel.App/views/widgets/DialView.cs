@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Common;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.App.Views.Widgets;

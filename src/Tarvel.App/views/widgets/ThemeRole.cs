@@ -1,3 +1,5 @@
+using Tarvel.App.Views.Common;
+
 namespace Tarvel.App.Views.Widgets;
 
 /// <summary>What a stock Myra widget is in the page's look, so that <see cref="Themes"/> can recolour it.</summary>

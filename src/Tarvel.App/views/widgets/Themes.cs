@@ -3,6 +3,7 @@ using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.TextureAtlases;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.Styles;
+using Tarvel.App.Views.Common;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.App.Views.Widgets;

@@ -2,7 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D.UI;
 
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Views.Common;
 
 /// <summary>
 /// A label that takes the largest of its faces in which its text fits the width it is given: a long word (German,

@@ -4,7 +4,7 @@ using Tarvel.Core.Platform;
 using Tarvel.Core.Results.Charts;
 using TarvelBallistic;
 
-namespace Tarvel.App.Views.Charts;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// Real calculations for the chart page: a calculation driver over a fresh temporary data folder with the packaged

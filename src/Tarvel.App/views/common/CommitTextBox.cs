@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D.UI;
 
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Views.Common;
 
 /// <summary>
 /// A one-line number field that hands its text over at the end of an edit: on Enter or when it loses the keyboard

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Views.Common;
 
 /// <summary>Which way an <see cref="ArrowMark"/> points.</summary>
 internal enum ArrowDirection

@@ -1,10 +1,12 @@
-namespace Tarvel.Core.Platform;
+using Tarvel.Core.Platform;
+
+namespace Tarvel.App.Platform;
 
 /// <summary>
 /// <see cref="IMailComposer"/> through the desktop's "xdg-email", started with an argument list (no shell), so
 /// that no subject, body or file name can be read as a command.
 /// </summary>
-public sealed class XdgMailComposer : IMailComposer
+internal sealed class XdgMailComposer : IMailComposer
 {
     /// <summary>The program that opens the user's mail program.</summary>
     public const string Program = "xdg-email";

@@ -1,9 +1,10 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Common;
 using Tarvel.Core.Calc;
 
-namespace Tarvel.App.Views.Calculator;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// What the calculator page shows, for the report file. Texts: the click display ("elevation.clicks", ...), every
@@ -28,9 +29,9 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         page.Cards.CollectTexts(texts);
         page.Cards.CollectBounds(bounds);
         // The unit beside each shown seven-point card's heading ("seven.{card}.unit").
-        foreach (SevenPointCardView seven in ((Container)page.Cards.Content).Widgets.OfType<SevenPointCardView>())
+        foreach (SevenPointCardView seven in page.Cards.ShownSevenPointCards)
         {
-            texts[$"seven.{seven.Name}.unit"] = ((Label)((Container)seven.Widgets[0]).Widgets[1]).Text ?? "";
+            texts[$"seven.{seven.Name}.unit"] = seven.UnitText;
         }
 
         foreach ((string name, RollerConditionView roller) in page.Conditions.Rollers)
@@ -40,9 +41,9 @@ internal sealed class CalculatorReport(CalculatorPageView page)
             texts[name + ".unit"] = roller.Input.suffix;
             if (roller.Drum.Parent is not null && IsShown(roller))
             {
-                bounds[name + ".field"] = CalculatorPageView.ClientBox(roller.Field.Box);
-                bounds[name + ".drum"] = Box(roller.Drum.ClientBounds);
-                bounds[name + ".drum.band"] = Box(roller.Drum.BandClientBounds);
+                bounds[name + ".field"] = ClientBounds.Box(roller.Field.Box);
+                bounds[name + ".drum"] = ClientBounds.Box(roller.Drum.ClientBounds);
+                bounds[name + ".drum.band"] = ClientBounds.Box(roller.Drum.BandClientBounds);
             }
         }
 
@@ -54,8 +55,8 @@ internal sealed class CalculatorReport(CalculatorPageView page)
             values["dial." + name + ".radius"] = dial.Dial.RadiusPx;
             if (IsShown(dial))
             {
-                bounds[name + ".field"] = CalculatorPageView.ClientBox(dial.Field.Box);
-                bounds[name + ".dial"] = CalculatorPageView.ClientBox(dial.Dial);
+                bounds[name + ".field"] = ClientBounds.Box(dial.Field.Box);
+                bounds[name + ".dial"] = ClientBounds.Box(dial.Dial);
                 Point centre = dial.Dial.CentreClient;
                 bounds[name + ".dial.centre"] = [centre.X, centre.Y, 0, 0];
             }
@@ -73,7 +74,7 @@ internal sealed class CalculatorReport(CalculatorPageView page)
             texts[$"slot{k}.selected"] = slot.State.SelectedText;
             texts[$"slot{k}.busy"] = slot.BusyText;
             values[$"slot{k}.firstChoice"] = slot.FirstChoice;
-            bounds[$"slot{k}.combo"] = CalculatorPageView.ClientBox(slot.Combo);
+            bounds[$"slot{k}.combo"] = ClientBounds.Box(slot.Combo);
             if (slot.Combo.ListView.Desktop is not null)
             {
                 for (int i = 0; i < slot.Combo.ListView.Widgets.Count; i++)
@@ -82,8 +83,8 @@ internal sealed class CalculatorReport(CalculatorPageView page)
                     if (item.Desktop is not null && item.Bounds.Height > 0)
                     {
                         // Long names run past the list's right edge: report the part that can be clicked.
-                        int[] box = CalculatorPageView.ClientBox(item);
-                        int[] list = CalculatorPageView.ClientBox(slot.Combo.ListView);
+                        int[] box = ClientBounds.Box(item);
+                        int[] list = ClientBounds.Box(slot.Combo.ListView);
                         box[2] = Math.Max(0, Math.Min(box[0] + box[2], list[0] + list[2]) - box[0]);
                         bounds[$"slot{k}.item{i}"] = box;
                         texts[$"slot{k}.item{i}"] = (item as Label)?.Text ?? "";
@@ -104,18 +105,18 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         values["driver.cycles"] = page.Services.Driver.CycleCount;
         values["slot0.busy"] = page.Services.Driver.IsBusy(0) ? 1 : 0;
         values["reticle.cant"] = page.Reticle.CantDegrees;
-        bounds["reticle"] = CalculatorPageView.ClientBox(page.Reticle);
+        bounds["reticle"] = ClientBounds.Box(page.Reticle);
         // The conditions column, its vertical scroll bar at the right edge (the thumb at the top while unscrolled).
-        bounds["conditions"] = CalculatorPageView.ClientBox(page.Conditions);
+        bounds["conditions"] = ClientBounds.Box(page.Conditions);
         texts["charts.large"] = page.LargeChart.Shown?.Title ?? "";
         if (IsShown(page.Cards.VelocityCard.LargeButton))
         {
-            bounds["chart.velocity.large"] = CalculatorPageView.ClientBox(page.Cards.VelocityCard.LargeButton);
+            bounds["chart.velocity.large"] = ClientBounds.Box(page.Cards.VelocityCard.LargeButton);
         }
 
         if (IsShown(page.LargeChart.CloseButton))
         {
-            bounds["charts.close"] = CalculatorPageView.ClientBox(page.LargeChart.CloseButton);
+            bounds["charts.close"] = ClientBounds.Box(page.LargeChart.CloseButton);
         }
 
         if (page.Reticle.MarkerClient is Point marker)
@@ -127,19 +128,6 @@ internal sealed class CalculatorReport(CalculatorPageView page)
         return new ShownState(live.distance, windowWidth, windowHeight, distanceField, texts, themeIndex, values, bounds);
     }
 
-    private static int[] Box(Rectangle r) => [r.X, r.Y, r.Width, r.Height];
-
     // A condition inside a card that is not in the panel (switch off) has no place on the screen.
-    private static bool IsShown(Widget w)
-    {
-        for (Widget? at = w; at is not null; at = at.Parent)
-        {
-            if (!at.Visible)
-            {
-                return false;
-            }
-        }
-
-        return w.Desktop is not null;
-    }
+    private static bool IsShown(Widget w) => ShownOnScreen.Is(w);
 }

@@ -1,6 +1,6 @@
 using Tarvel.Core.Platform;
 
-namespace Tarvel.Core.Tests.Platform;
+namespace Tarvel.App.Tests.Platform;
 
 /// <summary>A process starter that starts nothing: it reports the given programs as installed and records each start.</summary>
 internal sealed class FakeProcessStarter(params string[] installed) : IProcessStarter

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tarvel.Core.Calc;
 
-namespace Tarvel.App.Platform;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The <c>--frame-stats</c> log: once per second of wall time a line with the median and the worst frame time

@@ -1,6 +1,4 @@
-using Tarvel.App.Platform;
-
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Testing;
 
 /// <summary>A page the window shows as its root: stepped once per frame and described in the report file.</summary>
 internal interface IShownPage : IDisposable

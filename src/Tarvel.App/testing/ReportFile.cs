@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tarvel.App.Platform;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// Keeps a small JSON file with what the window shows, for tests that drive the real window from outside.

@@ -2,14 +2,14 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Widgets;
 using NumVector2 = System.Numerics.Vector2;
 
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The demonstration page of the app's own widgets (<c>--gallery</c>): a distance drum (2 … 3000 m, step 1), a
@@ -115,19 +115,19 @@ internal sealed class WidgetGalleryView : Grid, IShownPage
         Point centre = _dial.CentreClient;
         var bounds = new SortedDictionary<string, int[]>(StringComparer.Ordinal)
         {
-            ["drum"] = Box(_drum.ClientBounds),
-            ["drum.band"] = Box(_drum.BandClientBounds),
-            ["dial"] = Box(ClientBox(_dial)),
+            ["drum"] = ClientBounds.Box(_drum.ClientBounds),
+            ["drum.band"] = ClientBounds.Box(_drum.BandClientBounds),
+            ["dial"] = ClientBounds.Box(_dial),
             ["dial.centre"] = [centre.X, centre.Y, 0, 0],
-            ["reticle"] = Box(ClientBox(_reticle)),
-            ["theme.button"] = Box(ClientBox(_themeButton)),
+            ["reticle"] = ClientBounds.Box(_reticle),
+            ["theme.button"] = ClientBounds.Box(_themeButton),
         };
         if (_reticle.MarkerClient is Point marker)
         {
             bounds["reticle.marker"] = [marker.X, marker.Y, 0, 0];
         }
 
-        return new ShownState(_distanceM, windowWidth, windowHeight, Box(_drum.BandClientBounds), texts, themeIndex, values, bounds);
+        return new ShownState(_distanceM, windowWidth, windowHeight, ClientBounds.Box(_drum.BandClientBounds), texts, themeIndex, values, bounds);
     }
 
     public void Dispose()
@@ -147,14 +147,6 @@ internal sealed class WidgetGalleryView : Grid, IShownPage
 
     private void OnThemeChanged(ThemeColors colors) =>
         _themeCaption.Text = colors.ThemeIndex == 1 ? "Dark theme" : "Light theme";
-
-    private static int[] Box(Rectangle r) => [r.X, r.Y, r.Width, r.Height];
-
-    private static Rectangle ClientBox(Widget w)
-    {
-        Point origin = w.ToGlobal(Point.Zero);
-        return new Rectangle(origin.X, origin.Y, w.Bounds.Width, w.Bounds.Height);
-    }
 
     private static Widget BuildTopBar(AppFonts fonts, Themes themes, Widget themeButton)
     {

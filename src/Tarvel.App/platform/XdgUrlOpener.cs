@@ -1,11 +1,13 @@
-namespace Tarvel.Core.Platform;
+using Tarvel.Core.Platform;
+
+namespace Tarvel.App.Platform;
 
 /// <summary>
 /// <see cref="IUrlOpener"/> through the desktop's "xdg-open", given the address as its one argument (no shell).
 /// Only http, https and mailto are opened: xdg-open would also run file: and other links with whatever program
 /// claims them.
 /// </summary>
-public sealed class XdgUrlOpener : IUrlOpener
+internal sealed class XdgUrlOpener : IUrlOpener
 {
     /// <summary>The program that opens links.</summary>
     public const string Program = "xdg-open";

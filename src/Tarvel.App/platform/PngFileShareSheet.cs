@@ -1,12 +1,13 @@
 using System.Globalization;
+using Tarvel.Core.Platform;
 
-namespace Tarvel.Core.Platform;
+namespace Tarvel.App.Platform;
 
 /// <summary>
 /// <see cref="IShareSheet"/> that writes each screenshot to "TarvelBallistics-yyyyMMdd-HHmmss.png" (local time)
 /// in one folder, never over an earlier one, and reports the path through its result and <see cref="Saved"/>.
 /// </summary>
-public sealed class PngFileShareSheet : IShareSheet
+internal sealed class PngFileShareSheet : IShareSheet
 {
     private static readonly byte[] _pngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 

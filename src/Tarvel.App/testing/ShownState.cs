@@ -1,4 +1,4 @@
-namespace Tarvel.App.Platform;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// What the window shows at the end of a frame: the distance in use (m), the client size (px), the distance field's

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.ComponentModel;
+using Tarvel.Core.Platform;
 
-namespace Tarvel.Core.Platform;
+namespace Tarvel.App.Platform;
 
 /// <summary><see cref="IProcessStarter"/> over <see cref="Process"/>: the arguments go in
 /// <see cref="ProcessStartInfo.ArgumentList"/> and no shell ever sees them.</summary>
-public sealed class SystemProcessStarter : IProcessStarter
+internal sealed class SystemProcessStarter : IProcessStarter
 {
     private readonly Func<string, string?> _environment;
 

@@ -1,7 +1,7 @@
 using Myra.Graphics2D.UI;
 using Tarvel.Core.Data;
 
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Views.Common;
 
 /// <summary>
 /// The fixed texts of one view in the current language. A label bound to a key shows the key's text at once and

@@ -1,9 +1,10 @@
+using Tarvel.App.Platform;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 
-namespace Tarvel.App.Views.Table;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The <c>--table</c> route: a trajectory table page over the first packaged preset setup, zeroed first, with the

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
-using Tarvel.App.Views.Calculator;
+using Tarvel.App.Views.Common;
+using Tarvel.App.Views.Settings;
 using TarvelBallistic;
 
-namespace Tarvel.App.Views.Settings;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// What the settings page shows, for the report file. Values (1 on, 0 off) and, while on the screen, bounds (client
@@ -32,7 +32,7 @@ internal sealed class SettingsReport(SettingsPageView page, Func<string, string>
         };
         var bounds = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
 
-        foreach ((UnitGroup group, AllUnits unit, SettingSwitch sw) in page.Units.Switches)
+        foreach ((UnitGroup group, AllUnits unit, SwitchButton sw) in page.Units.Switches)
         {
             Add($"settings.group.{group}.{unit}", sw, texts, values, bounds);
         }
@@ -80,27 +80,19 @@ internal sealed class SettingsReport(SettingsPageView page, Func<string, string>
 
     private static string I(int i) => i.ToString(CultureInfo.InvariantCulture);
 
-    private static void Add(string id, SettingSwitch sw, IDictionary<string, string> texts, IDictionary<string, float> values, IDictionary<string, int[]> bounds)
+    private static void Add(string id, SwitchButton sw, IDictionary<string, string> texts, IDictionary<string, float> values, IDictionary<string, int[]> bounds)
     {
         values[id] = sw.IsOn ? 1 : 0;
-        texts[id] = ((Label)sw.Button.Content).Text ?? "";
+        texts[id] = sw.Caption;
         Box(id, sw.Button, bounds);
     }
 
     // Only what is on the screen can be clicked: the page and the card-order screen hide each other.
     private static void Box(string id, Widget widget, IDictionary<string, int[]> bounds)
     {
-        for (Widget? at = widget; at is not null; at = at.Parent)
+        if (ShownOnScreen.Is(widget) && widget.Bounds.Width > 0)
         {
-            if (!at.Visible)
-            {
-                return;
-            }
-        }
-
-        if (widget.Desktop is not null && widget.Bounds.Width > 0)
-        {
-            bounds[id] = CalculatorPageView.ClientBox(widget);
+            bounds[id] = ClientBounds.Box(widget);
         }
     }
 }

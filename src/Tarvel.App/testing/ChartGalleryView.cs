@@ -1,14 +1,14 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Views.Charts;
+using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
 using Tarvel.Core.Results.Charts;
 
-namespace Tarvel.App.Views.Charts;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The chart page (<c>--charts</c>): velocity, energy, stability and point-blank charts and the 3-D trajectory
@@ -196,7 +196,6 @@ internal sealed class ChartGalleryView : Panel, IShownPage
             return [0, 0, 0, 0];
         }
 
-        Point origin = w.ToGlobal(Point.Zero);
-        return [origin.X, origin.Y, w.Bounds.Width, w.Bounds.Height];
+        return ClientBounds.Box(w);
     }
 }

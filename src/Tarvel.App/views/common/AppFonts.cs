@@ -1,7 +1,7 @@
 using FontStashSharp;
 using Myra;
 
-namespace Tarvel.App.Views;
+namespace Tarvel.App.Views.Common;
 
 /// <summary>
 /// The font sizes in use. Text is rendered from the Inter face that Myra carries, at each size directly, so large

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Views.Calculator;
-using Tarvel.App.Views.Registration;
+using Tarvel.App.Views.Common;
+using Tarvel.App.Views.Editor;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// What the setup editor reports for the window tests: texts, numbers and client-pixel bounds under stable keys
@@ -51,9 +51,9 @@ internal sealed class EditorReport
     /// <summary>The bounds of <paramref name="widget"/> when it and every parent are shown.</summary>
     public void Place(string key, Widget widget)
     {
-        if (IsShown(widget))
+        if (ShownOnScreen.Is(widget))
         {
-            Bounds[key] = CalculatorPageView.ClientBox(widget);
+            Bounds[key] = ClientBounds.Box(widget);
         }
     }
 
@@ -65,18 +65,5 @@ internal sealed class EditorReport
     {
         Values[key] = count;
         Texts[key] = count.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static bool IsShown(Widget widget)
-    {
-        for (Widget? w = widget; w is not null; w = w.Parent)
-        {
-            if (!w.Visible)
-            {
-                return false;
-            }
-        }
-
-        return widget.Desktop is not null;
     }
 }

@@ -1,10 +1,10 @@
 using System.Globalization;
-using Microsoft.Xna.Framework;
 using Myra.Graphics2D.UI;
-using Tarvel.App.Platform;
+using Tarvel.App.Views.Common;
+using Tarvel.App.Views.Table;
 using Tarvel.Core.Results;
 
-namespace Tarvel.App.Views.Table;
+namespace Tarvel.App.Testing;
 
 /// <summary>
 /// The report-file view of the trajectory table page: title, button, field and status texts, header cells, the first row drawn
@@ -20,7 +20,7 @@ internal static class TableReport
         var bounds = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
         foreach (Widget w in view.ReportedWidgets)
         {
-            bounds[w.Id] = Box(w);
+            bounds[w.Id] = ClientBounds.Box(w);
             if (w is TextBox box)
             {
                 texts[w.Id] = box.Text ?? "";
@@ -38,7 +38,7 @@ internal static class TableReport
             texts["toggle." + I(i)] = (page.toggles[i].isOn ? "on " : "off ") + page.toggles[i].label.Replace('\n', ' ');
             if (view.SettingsPanel.Visible)
             {
-                bounds[toggles[i].Id] = Box(toggles[i]);
+                bounds[toggles[i].Id] = ClientBounds.Box(toggles[i]);
             }
         }
 
@@ -79,7 +79,7 @@ internal static class TableReport
             ["frameMedianMs"] = Half(view.Meter.MedianPeriodMs),
             ["frameWorkMedianMs"] = Half(view.Meter.MedianWorkMs),
         };
-        return new ShownState(0, windowWidth, windowHeight, Box(view.ReportedWidgets.First()), texts, themeIndex, values, bounds);
+        return new ShownState(0, windowWidth, windowHeight, ClientBounds.Box(view.ReportedWidgets.First()), texts, themeIndex, values, bounds);
     }
 
     private static string TopRowText(ListScroller scroller)
@@ -98,15 +98,9 @@ internal static class TableReport
         {
             if (root.FindChildById(id) is { } w)
             {
-                bounds[id] = Box(w);
+                bounds[id] = ClientBounds.Box(w);
             }
         }
-    }
-
-    private static int[] Box(Widget w)
-    {
-        Point origin = w.ToGlobal(Point.Zero);
-        return [origin.X, origin.Y, w.Bounds.Width, w.Bounds.Height];
     }
 
     private static float Half(double ms) => (float)(Math.Round(ms * 2) / 2);

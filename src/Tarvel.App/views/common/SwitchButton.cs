@@ -1,0 +1,59 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarvel.App.Views.Widgets;
+
+namespace Tarvel.App.Views.Common;
+
+/// <summary>
+/// An on/off switch drawn as a button with a box mark before its caption. A click asks for the other state through
+/// <c>toggle</c>; the owner shows the state the model settled on with <see cref="Show"/>. A caption given as a
+/// function is read again at every <see cref="Show"/> and <see cref="Relocalize"/>, so a localized caption follows a
+/// language change.
+/// </summary>
+internal sealed class SwitchButton
+{
+    private readonly Label _label;
+    private readonly Func<string> _caption;
+
+    public SwitchButton(string caption, Action<bool> toggle, AppFonts fonts, Themes themes)
+        : this(() => caption, toggle, fonts, themes)
+    {
+    }
+
+    /// <param name="caption">The caption's text, read again at every repaint.</param>
+    /// <param name="toggle">Asks for the state given.</param>
+    /// <param name="fonts">The app's fonts.</param>
+    /// <param name="themes">The colour themes the switch is painted from.</param>
+    /// <param name="shrinkToFit">A caption too long for the column the switch sits in takes a smaller face instead of
+    /// running over its edge; without it the caption keeps the body face.</param>
+    public SwitchButton(Func<string> caption, Action<bool> toggle, AppFonts fonts, Themes themes, bool shrinkToFit = true)
+    {
+        _caption = caption ?? throw new ArgumentNullException(nameof(caption));
+        ArgumentNullException.ThrowIfNull(toggle);
+        _label = themes.Paint(shrinkToFit ? new FittingLabel(fonts.Body, fonts.Small, fonts.Fine) : new Label { Font = fonts.Body }, ThemeRole.Text);
+        Button = themes.Paint(new Button { Content = _label, Padding = new Thickness(10, 4) }, ThemeRole.Button);
+        Button.Click += (_, _) => toggle(!IsOn);
+        Paint();
+    }
+
+    /// <summary>The widget to place on the page.</summary>
+    public Button Button { get; }
+
+    /// <summary>The state shown now.</summary>
+    public bool IsOn { get; private set; }
+
+    /// <summary>The text on the button: the box mark and the caption.</summary>
+    public string Caption => _label.Text ?? "";
+
+    /// <summary>Shows <paramref name="on"/>.</summary>
+    public void Show(bool on)
+    {
+        IsOn = on;
+        Paint();
+    }
+
+    /// <summary>Reads the caption again (the language changed).</summary>
+    public void Relocalize() => Paint();
+
+    private void Paint() => LabelText.Set(_label, (IsOn ? "[x] " : "[  ] ") + _caption());
+}
