@@ -153,7 +153,8 @@ public sealed class TarvelBullet : IBullet
     private readonly object _fireGate = new();
     private volatile bool _isCalculating;
     private Thread? _currentTread;
-    private readonly TarvelResults _results = new();
+    // Replaced whole under threadLock by each digest; never changed once made.
+    private TarvelResults _results = TarvelResults.None;
     private readonly PitchSearch _pitchSearch = new();
 
     /// <summary>Set while an aiming flight is flown: it stops once it has passed the target distance.</summary>
@@ -552,7 +553,7 @@ public sealed class TarvelBullet : IBullet
         _ = koro;
         lock (threadLock)
         {
-            _results.Digest(this);
+            _results = _results.Digested(Digest(), currentSetup, isZeroing, RowUnits);
         }
     }
 
@@ -561,40 +562,44 @@ public sealed class TarvelBullet : IBullet
     {
         lock (threadLock)
         {
-            _results.debugTrajectory = CalcTrajectory(0, 0, false, false);
+            _results = _results with { debugTrajectory = CalcTrajectory(0, 0, false, false) };
         }
     }
 
-    public Vector3 CalcClicks() => TarvelDigest.Clicks(this);
+    public Vector3 CalcClicks() => Digest().Clicks();
 
-    public Vector3 CalcTargetPos() => TarvelDigest.TargetPos(this);
+    public Vector3 CalcTargetPos() => Digest().TargetPos();
 
     /// <summary>Kept step states as (along, up, right), m, turned by the two angles (rad); <paramref name="isLos"/> takes no part.</summary>
     public List<Vector3> CalcTrajectory(double shootingAngle, double windageAngle, bool correctHeight, bool isLos)
     {
         _ = isLos;
-        return TarvelDigest.Trajectory(this, shootingAngle, windageAngle, correctHeight);
+        return Digest().Trajectory(shootingAngle, windageAngle, correctHeight);
     }
 
-    public List<Vector3> CalcVelocity() => TarvelDigest.OverDistance(this, energy: false);
+    public List<Vector3> CalcVelocity() => Digest().OverDistance(energy: false);
 
-    public List<Vector3> CalcEnergy() => TarvelDigest.OverDistance(this, energy: true);
+    public List<Vector3> CalcEnergy() => Digest().OverDistance(energy: true);
 
     /// <summary>(sd, sg, distance m) of the kept stability states, or null.</summary>
-    public List<Vector3>? CalcStability() => TarvelDigest.Stability(this);
+    public List<Vector3>? CalcStability() => Digest().Stability();
 
-    public List<Vector3> Calc7DropWind(bool isLos) => TarvelDigest.SevenDropWind(this, isLos);
+    public List<Vector3> Calc7DropWind(bool isLos) => Digest().SevenDropWind(isLos);
 
-    public List<Vector3> Calc7EnergyVelocity() => TarvelDigest.SevenEnergyVelocity(this);
+    public List<Vector3> Calc7EnergyVelocity() => Digest().SevenEnergyVelocity();
 
     /// <summary>Table rows of the last flight in the settings' display units.</summary>
     public List<FlightData> ChewFlightData() =>
-        TarvelFlightRows.Build(this, RowUnits());
+        TarvelFlightRows.Build(Digest(), currentSetup!, RowUnits());
 
     /// <summary>The units of the table rows: <see cref="tableUnits"/>, else the settings' units now.</summary>
     internal Results.TableUnits RowUnits() => tableUnits ?? Results.TableUnits.From(Data.CalculatorSettings.Instance);
 
-    public Vector3 CalcGroundPosition() => TarvelDigest.GroundPosition(this);
+    public Vector3 CalcGroundPosition() => Digest().GroundPosition();
+
+    /// <summary>The digest of the last flight as the aiming loop chose it, turned by the stored windage angle.</summary>
+    private TarvelDigest Digest() =>
+        new(_start, _flight, new ChosenFlight(closestKoro.x, closestTargetState, startKoro.y, converged), _results.chewedKoro.X);
 
     public Vector3 GetClicks() => _results.chewedClicks;
 

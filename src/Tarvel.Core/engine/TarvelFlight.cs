@@ -29,6 +29,7 @@ internal sealed class TarvelFlight
     private Vector3d _targetMovementSum;
     private double _recordTarget = 100;
     private FlightOutcome _outcome = FlightOutcome.None;
+    private FlightPlan _plan;
 
     /// <summary>Flights that stop at the next integration step once <paramref name="stop"/> is requested.</summary>
     public TarvelFlight(StopSignal stop)
@@ -66,6 +67,9 @@ internal sealed class TarvelFlight
     /// <summary>How the last flight ended.</summary>
     public FlightOutcome Outcome => _outcome;
 
+    /// <summary>What the last flight was asked to do.</summary>
+    public FlightPlan Plan => _plan;
+
     /// <summary>Takes the start of a new set-up: the muzzle state, the bullet and the target as they are before the target moves.</summary>
     public void Begin(FlightStart start)
     {
@@ -93,6 +97,7 @@ internal sealed class TarvelFlight
     public FlightOutcome Fly(in FlightPlan plan)
     {
         FlightStart start = _start;
+        _plan = plan;
         double h = start.TimeStepS;
         double step = plan.TableRows ? plan.RecordStepM : _targetAlong.x / 100;
         double recordStart = plan.RecordStartM;
