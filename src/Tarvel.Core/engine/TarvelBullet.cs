@@ -17,14 +17,23 @@ namespace Tarvel.Core.Engine;
 /// <see cref="Fire"/>, polls <see cref="IsCalculating"/>, joins <see cref="CurrentTread"/> and writes null into it,
 /// and only then reads results. The worker reads only the private copy of the setup and conditions taken at
 /// <c>Initialize</c> and writes its results under <see cref="threadLock"/>.
+/// <para>
+/// The working state is held by the parts that use it: <see cref="TarvelSetUp"/> makes the <see cref="FlightStart"/>
+/// of each set-up, <see cref="TarvelFlight"/> flies it and keeps the flight's states, <see cref="TarvelAiming"/> owns
+/// the aim and the chosen flight, and <see cref="TarvelDigest"/> reads a finished flight into an immutable
+/// <see cref="TarvelResults"/>. What the solver shows of them here is read-only; the caller configures it through
+/// <see cref="SetTimeStep"/>, <see cref="SetRecordRange"/>, <see cref="ProduceTableRows"/>, <see cref="FlyToGround"/>
+/// and <see cref="UsePointMass"/>.
+/// </para>
 /// </remarks>
-public sealed class TarvelBullet : IBullet
+public sealed class TarvelBullet : IBullet, IAimedSolver
 {
     /// <summary>Depth of the ground plane below the sight, m.</summary>
     private const double GroundDepthM = 1.6;
 
     private readonly StopSignal _stop = new();
     private readonly TarvelFlight _flight;
+    private readonly TarvelAiming _aiming;
     private FlightStart _start = new();
     private TarvelSetUp? _setUp;
 
@@ -32,6 +41,7 @@ public sealed class TarvelBullet : IBullet
     public TarvelBullet()
     {
         _flight = new TarvelFlight(_stop);
+        _aiming = new TarvelAiming(_flight);
     }
 
     /// <summary>Integration step, s.</summary>
@@ -53,13 +63,13 @@ public sealed class TarvelBullet : IBullet
     /// <summary>Publish a debug trajectory after every aiming iteration.</summary>
     public bool isDebugOn { get; private set; }
     /// <summary>Aiming iterations of the last calculation.</summary>
-    public int iterations { get; private set; }
+    public int iterations => _aiming.Iterations;
     /// <summary>
     /// True when the last calculation's aim met the line of sight at the target within
     /// <see cref="PitchSearch.ToleranceRad"/> (0.01 cm/100 m); false when it stopped at <see cref="maxIterations"/>
     /// or found no pitch that reaches the target.
     /// </summary>
-    public bool converged { get; private set; }
+    public bool converged => _aiming.Converged;
     /// <summary>Why the last flight ended.</summary>
     public FlightEnd flightEnd => _flight.Outcome.End;
     /// <summary>
@@ -130,23 +140,23 @@ public sealed class TarvelBullet : IBullet
     /// <summary>The state that crossed the ground plane.</summary>
     public LBState groundState => _flight.GroundState;
     /// <summary>Bore angles of the last flight, rad.</summary>
-    public Vector3d lastUsedKoro { get; private set; }
+    public Vector3d lastUsedKoro => _aiming.LastUsedKoro;
     /// <summary>|miss| of the flight the aiming loop chose, m; −1 before the first.</summary>
-    public double closestDrop { get; private set; } = -1;
+    public double closestDrop => _aiming.ClosestDrop;
     /// <summary>x = bore pitch of the chosen flight, rad.</summary>
-    public Vector3d closestKoro { get; private set; }
+    public Vector3d closestKoro => _aiming.ClosestKoro;
     /// <summary>The kept states of the chosen flight.</summary>
-    public List<LBState>? closestStates { get; private set; }
+    public List<LBState>? closestStates => _aiming.ClosestStates;
     /// <summary>The target state of the chosen flight.</summary>
-    public LBState closestTargetState { get; private set; }
+    public LBState closestTargetState => _aiming.ClosestTargetState;
     /// <summary>Pitch of the closest flight above the target met by <see cref="CalcKoro"/>, rad.</summary>
-    public double lastKoroOver { get; private set; }
+    public double lastKoroOver => _aiming.LastKoroOver;
     /// <summary>Miss of the closest flight above the target met by <see cref="CalcKoro"/>, m.</summary>
-    public double lastDropOver { get; private set; }
+    public double lastDropOver => _aiming.LastDropOver;
     /// <summary>Pitch of the closest flight below the target met by <see cref="CalcKoro"/>, rad.</summary>
-    public double lastKoroUnder { get; private set; }
+    public double lastKoroUnder => _aiming.LastKoroUnder;
     /// <summary>Miss of the closest flight below the target met by <see cref="CalcKoro"/>, m.</summary>
-    public double lasDropUnder { get; private set; }
+    public double lasDropUnder => _aiming.LasDropUnder;
     /// <summary>Guards the termination flag and the result fields.</summary>
     public readonly object threadLock = new();
 
@@ -155,19 +165,6 @@ public sealed class TarvelBullet : IBullet
     private Thread? _currentTread;
     // Replaced whole under threadLock by each digest; never changed once made.
     private TarvelResults _results = TarvelResults.None;
-    private readonly PitchSearch _pitchSearch = new();
-
-    /// <summary>Set while an aiming flight is flown: it stops once it has passed the target distance.</summary>
-    private bool _stopAtTarget;
-
-    // A bullet falling nearly straight down is carried on to the target at no more than this slope.
-    private const double MaxEndSlope = 10;
-
-    /// <summary>x of the stored <c>chewedKoro</c>, the windage angle the line-of-sight results are turned by, rad.</summary>
-    internal float ChewedKoroX => _results.chewedKoro.X;
-
-    /// <summary>True once <see cref="TerminateTask"/> asked the running calculation to stop.</summary>
-    internal bool IsTerminationRequested => _stop.IsRequested;
 
     /// <inheritdoc/>
     public bool IsCalculating => _isCalculating;
@@ -239,58 +236,10 @@ public sealed class TarvelBullet : IBullet
     {
         try
         {
-            iterations = 0;
-            converged = false;
-            _pitchSearch.Reset(currentElevation);
-            double lastMiss = double.PositiveInfinity;
-            while (true)
-            {
-                // The ground-plane search flies one whole flight; every other aiming flight ends at the target,
-                // except one that is likely the last: flown whole, it is digested without flying it again.
-                _stopAtTarget = !doGroundState && !IsLikelyLastFlight(lastMiss);
-                FireBullet();
-                iterations++;
-                if (_stop.IsRequested)
-                {
-                    // A flight cut short is not digested: the previous results stay.
-                    break;
-                }
-                RecordLastFlight();
-                bool reached = gotTarget;
-                double miss = AimMiss();
-                lastMiss = reached ? miss : double.PositiveInfinity;
-                converged = reached && Math.Abs(miss) <= PitchSearch.ToleranceRad;
-                // A tumble comes with the distance flown, which no pitch changes.
-                bool hopeless = !reached && flightEnd == FlightEnd.Tumbled;
-                double next = lastUsedKoro.y;
-                if (converged || hopeless || iterations >= maxIterations
-                    || !_pitchSearch.TryNext(lastUsedKoro.y, reached, miss, CalcReach(), targetPositionElevationless.x, out next))
-                {
-                    FlyFinal();
-                    if (!_stop.IsRequested)
-                    {
-                        ChewResults(lastUsedKoro);
-                    }
-                    break;
-                }
-                lastUsedKoro = new Vector3d(lastUsedKoro.x, next, lastUsedKoro.z);
-                QuickInit(currentSetup!, lastUsedKoro);
-                lock (threadLock)
-                {
-                    if (_stop.IsRequested)
-                    {
-                        break;
-                    }
-                }
-                if (isDebugOn)
-                {
-                    ChewResultsDebug();
-                }
-            }
+            _aiming.Run(this, maxIterations, doGroundState);
         }
         finally
         {
-            _stopAtTarget = false;
             isZeroing = false;
             _isCalculating = false;
             lock (threadLock)
@@ -300,84 +249,41 @@ public sealed class TarvelBullet : IBullet
         }
     }
 
-    // The secant step after a small miss lands inside the tolerance (the miss is nearly linear in the pitch there), and
-    // the flight at the iteration limit is the last one whatever it gives.
-    private const double LikelyLastMissRad = 100 * PitchSearch.ToleranceRad;
+    bool IAimedSolver.IsStopRequested => _stop.IsRequested;
 
-    private bool IsLikelyLastFlight(double lastMissRad) =>
-        iterations + 1 >= maxIterations || Math.Abs(lastMissRad) <= LikelyLastMissRad;
+    void IAimedSolver.Fly(bool stopAtTarget) => Fly(stopAtTarget);
 
-    /// <summary>
-    /// The miss angle of the last flight at the target, rad, + below. A flight that ended short is carried on to the
-    /// target distance along the direction of its last step (steeper than 45° when it came down through the ground).
-    /// </summary>
-    private double AimMiss()
+    void IAimedSolver.SetUp(Vector3d koro) => QuickInit(currentSetup!, koro);
+
+    void IAimedSolver.Digest() => ChewResults(lastUsedKoro);
+
+    bool IAimedSolver.IsStopRequestedUnderLock()
     {
-        double target = targetPositionElevationless.x;
-        if (gotTarget)
+        lock (threadLock)
         {
-            return targetMiss / target;
+            return _stop.IsRequested;
         }
-        double depth = (rotationMatrix * targetState.state12.position).z;
-        double endSlope = _flight.Outcome.EndSlope;
-        double slope = double.IsFinite(endSlope) ? Math.Clamp(endSlope, -MaxEndSlope, MaxEndSlope) : 0;
-        return (depth + Math.Max(0, target - CalcReach()) * slope) / target;
     }
 
-    /// <summary>How far along the line of sight the last flight got, m.</summary>
-    private double CalcReach() => (rotationMatrix * (targetState.state12.position - startPositionZonly)).x;
-
-    /// <summary>The last flight becomes the chosen one (see the best-flight rule of the results).</summary>
-    private void RecordLastFlight()
+    void IAimedSolver.PublishDebugTrajectory()
     {
-        closestDrop = Math.Abs(CalcDrop());
-        closestKoro = closestKoro with { x = lastUsedKoro.y };
-        closestStates = pastStates;
-        closestTargetState = targetState;
-    }
-
-    /// <summary>
-    /// Flies the aim found once more, as far as the results need, when the aiming flight stopped at the target.
-    /// The same pitch gives the same flight up to there, so the miss and the iteration count stay.
-    /// </summary>
-    private void FlyFinal()
-    {
-        _stopAtTarget = false;
-        if (flightEnd != FlightEnd.PassedTarget)
+        if (isDebugOn)
         {
-            return;
+            ChewResultsDebug();
         }
-        QuickInit(currentSetup!, lastUsedKoro);
-        FireBullet();
-        RecordLastFlight();
     }
 
     /// <summary>
     /// The next bore angles: the pitch of <paramref name="lastKoro"/> raised by the miss <paramref name="drop"/> (m, +
     /// below the line of sight) over the distance to the target state, clamped to ±1.53 rad; yaw and roll stay.
     /// </summary>
-    public Vector3d CalcKoro(double drop, Vector3d lastKoro)
-    {
-        // Brackets of the best flights above and below the target, for the debug console only.
-        if (drop < 0 && (lastKoroOver == 0 || drop > lastDropOver))
-        {
-            lastKoroOver = lastKoro.y;
-            lastDropOver = drop;
-        }
-        if (drop >= 0 && (lastKoroUnder == 0 || drop < lasDropUnder))
-        {
-            lastKoroUnder = lastKoro.y;
-            lasDropUnder = drop;
-        }
-        double pitch = Mathd.Clamp(lastKoro.y + AngleUnits.Cm100ToRadians(AngleUnits.OffsetToCm100(drop, targetState.state12.position.magnitude)), -1.53, 1.53);
-        return new Vector3d(lastKoro.x, pitch, lastKoro.z);
-    }
+    public Vector3d CalcKoro(double drop, Vector3d lastKoro) => _aiming.NextKoro(drop, lastKoro);
 
     /// <summary>True when the position's x is NaN or infinite: the flight ends there.</summary>
     public static bool CheckNaNs(in LBState state) => !double.IsFinite(state.state12.position.x);
 
     /// <summary>Miss across the line of sight at the target state, m, positive below.</summary>
-    public double CalcDrop() => (rotationMatrix * targetState.state12.position).z;
+    public double CalcDrop() => _aiming.Drop();
 
     /// <summary>Target state position minus the target point, m, earth-fixed.</summary>
     public Vector3d CalcEndDist() => targetState.state12.position - targetPosition;
@@ -486,9 +392,7 @@ public sealed class TarvelBullet : IBullet
     {
         _start = start;
         timeStep = start.TimeStepS;
-        lastUsedKoro = start.Koro;
-        closestDrop = -1;
-        lastKoroOver = lastKoroUnder = lastDropOver = lasDropUnder = 0;
+        _aiming.Begin(start.Koro);
         _flight.Begin(start);
     }
 
@@ -499,7 +403,9 @@ public sealed class TarvelBullet : IBullet
         _setUp is not null && ReferenceEquals(setup, _setUp.Setup) ? _setUp : new TarvelSetUp(setup);
 
     /// <summary>One flight from the muzzle state; the kept states end in <see cref="pastStates"/>.</summary>
-    public void FireBullet()
+    public void FireBullet() => Fly(stopAtTarget: false);
+
+    private void Fly(bool stopAtTarget)
     {
         BallisticSetup setup = currentSetup!;
         var plan = new FlightPlan
@@ -513,7 +419,7 @@ public sealed class TarvelBullet : IBullet
             MoveTarget = useMovingTarget,
             GroundDepthM = GroundDepthM,
             PointBlank = isGeeBullet,
-            StopAtTarget = _stopAtTarget,
+            StopAtTarget = stopAtTarget,
             SightInRangeM = setup.sightInRange,
             HalfGeeWindowM = setup.geeWindow * 0.5,
         };

@@ -67,6 +67,9 @@ internal sealed class TarvelFlight
     /// <summary>How the last flight ended.</summary>
     public FlightOutcome Outcome => _outcome;
 
+    /// <summary>The start of the last set-up.</summary>
+    public FlightStart Start => _start;
+
     /// <summary>What the last flight was asked to do.</summary>
     public FlightPlan Plan => _plan;
 
