@@ -121,14 +121,9 @@ internal static class QuickBench
         BallisticSetup setup = PackagedLibrary.PresetSetups()[0];
         CalculationRunner.Zero(setup, new TarvelBullet(), BenchSetups.Conditions(100));
         var conditions = BenchSetups.Conditions(100);
-        var solver = new TarvelBullet
-        {
-            doFlightData = true,
-            recordStart = 0,
-            recordEnd = 1000,
-            recordStep = 1,
-            tableUnits = TableUnits.Metric,
-        };
+        var solver = new TarvelBullet();
+        solver.ProduceTableRows(TableUnits.Metric);
+        solver.SetRecordRange(0, 1000, 1);
         setup.bulletListView = solver;
         var times = new List<double>();
         int rows = 0;

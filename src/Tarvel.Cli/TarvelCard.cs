@@ -20,14 +20,9 @@ internal static class TarvelCard
         CalculationRunner.Zero(setup, new TarvelBullet(), conditions, switches.MaxIterations);
 
         ShotSolution.PrepareConditions(conditions, units);
-        var solver = new TarvelBullet
-        {
-            doFlightData = true,
-            recordStart = fromM,
-            recordEnd = toM,
-            recordStep = stepM,
-            tableUnits = units,
-        };
+        var solver = new TarvelBullet();
+        solver.ProduceTableRows(units);
+        solver.SetRecordRange(fromM, toM, stepM);
         setup.bulletListView = solver;
         CalculationRunner.Main(setup, solver, conditions, switches.UseCoriolis, switches.UseMovingTarget, switches.MaxIterations);
         return solver.GetFlightData() ?? throw new InvalidOperationException("The trajectory-table calculation gave no rows.");

@@ -37,9 +37,9 @@ internal sealed class MaxRangeSearch(MaxRangeResults results, MaxRangeViewState 
         try
         {
             view.SetOptimal("", "");
-            coarse.doGroundState = true;
-            coarse.use2Dof = true;
-            coarse.timeStep = MaxRangeManager.timeStep2d;
+            coarse.FlyToGround();
+            coarse.UsePointMass();
+            coarse.SetTimeStep(MaxRangeManager.timeStep2d);
 
             double bestDistance = -1;
             double bestAngle = FirstAngleRad;
@@ -65,7 +65,7 @@ internal sealed class MaxRangeSearch(MaxRangeResults results, MaxRangeViewState 
                 view.SetPointMass(MaxRangeTexts.Range((float)bestDistance, distanceUnit()) + ", " + MaxRangeTexts.Angle(bestAngle));
             }
 
-            full.doGroundState = true;
+            full.FlyToGround();
             yield return WaitFor(Fly(full, copy, bestAngle));
             float? atBest = GroundDistance(full);
             bool tumbledAtBest = Tumbled(full);
@@ -108,7 +108,7 @@ internal sealed class MaxRangeSearch(MaxRangeResults results, MaxRangeViewState 
         results.CurrentIsCalculating = true;
         try
         {
-            solver.doGroundState = true;
+            solver.FlyToGround();
             copy.koro = presentAngleRad;
             view.SetCurrentRange("");
             if (presentAngleRad >= 0)

@@ -17,140 +17,154 @@ namespace Tarvel.Core.Engine;
 /// <see cref="Fire"/>, polls <see cref="IsCalculating"/>, joins <see cref="CurrentTread"/> and writes null into it,
 /// and only then reads results. The worker reads only the private copy of the setup and conditions taken at
 /// <c>Initialize</c> and writes its results under <see cref="threadLock"/>.
+/// <para>
+/// The working state is held by the parts that use it: <see cref="TarvelSetUp"/> makes the <see cref="FlightStart"/>
+/// of each set-up, <see cref="TarvelFlight"/> flies it and keeps the flight's states, <see cref="TarvelAiming"/> owns
+/// the aim and the chosen flight, and <see cref="TarvelDigest"/> reads a finished flight into an immutable
+/// <see cref="TarvelResults"/>. What the solver shows of them here is read-only; the caller configures it through
+/// <see cref="SetTimeStep"/>, <see cref="SetRecordRange"/>, <see cref="ProduceTableRows"/>, <see cref="FlyToGround"/>
+/// and <see cref="UsePointMass"/>.
+/// </para>
 /// </remarks>
-public sealed class TarvelBullet : IBullet
+public sealed class TarvelBullet : IBullet, IAimedSolver
 {
-    // Kept states of a main calculation: 100 steps, one per 10 m for stability and a few events; tables grow it once.
-    private const int InitialStateCapacity = 256;
+    /// <summary>Depth of the ground plane below the sight, m.</summary>
+    private const double GroundDepthM = 1.6;
+
+    private readonly StopSignal _stop = new();
+    private readonly TarvelFlight _flight;
+    private readonly TarvelAiming _aiming;
+    private FlightStart _start = new();
+    private TarvelSetUp? _setUp;
+
+    /// <summary>A solver with nothing prepared.</summary>
+    public TarvelBullet()
+    {
+        _flight = new TarvelFlight(_stop);
+        _aiming = new TarvelAiming(_flight);
+    }
 
     /// <summary>Integration step, s.</summary>
-    public double timeStep = 0.0001;
+    public double timeStep { get; private set; } = 0.0001;
     /// <summary>Distance between table rows when <see cref="doFlightData"/> is set, m.</summary>
-    public double recordStep = 1;
+    public double recordStep { get; private set; } = 1;
     /// <summary>First distance recorded as a row or chart point, m.</summary>
-    public double recordStart;
+    public double recordStart { get; private set; }
     /// <summary>Last distance recorded as a row or chart point, m.</summary>
-    public double recordEnd = 1000000;
+    public double recordEnd { get; private set; } = 1000000;
     /// <summary>Distance whose crossing is flagged <see cref="RecordType.TARGET"/>, m; the set-up makes it the target distance.</summary>
-    public double recordTarget = 100;
+    public double recordTarget => _flight.RecordTarget;
     /// <summary>Produce trajectory-table rows instead of the main results.</summary>
-    public bool doFlightData;
+    public bool doFlightData { get; private set; }
     /// <summary>Fly on past the target until the bullet crosses the ground plane.</summary>
-    public bool doGroundState;
+    public bool doGroundState { get; private set; }
     /// <summary>Integrate the point-mass variant.</summary>
-    public bool use2Dof;
+    public bool use2Dof { get; private set; }
     /// <summary>Publish a debug trajectory after every aiming iteration.</summary>
-    public bool isDebugOn;
+    public bool isDebugOn { get; private set; }
     /// <summary>Aiming iterations of the last calculation.</summary>
-    public int iterations;
+    public int iterations => _aiming.Iterations;
     /// <summary>
     /// True when the last calculation's aim met the line of sight at the target within
     /// <see cref="PitchSearch.ToleranceRad"/> (0.01 cm/100 m); false when it stopped at <see cref="maxIterations"/>
     /// or found no pitch that reaches the target.
     /// </summary>
-    public bool converged;
+    public bool converged => _aiming.Converged;
     /// <summary>Why the last flight ended.</summary>
-    public FlightEnd flightEnd;
+    public FlightEnd flightEnd => _flight.Outcome.End;
     /// <summary>
     /// Depth of the last flight below the line of sight where it crossed the target distance, m (+ below), taken
     /// between the two states either side of the crossing; NaN when it did not get there.
     /// </summary>
-    public double targetMiss = double.NaN;
+    public double targetMiss => _flight.Outcome.TargetMissM;
     /// <summary>Display units of the table rows; null takes the settings' units as they are when the digest runs.</summary>
-    public Results.TableUnits? tableUnits;
+    public Results.TableUnits? tableUnits { get; private set; }
 
     /// <summary>The bullet's library index as text.</summary>
-    public string name = "";
+    public string name => _start.Name;
     /// <summary>Mass, area, diameter, muzzle velocity, twist, inertias and coefficient table of the calculation.</summary>
-    public LBProperties bulletProperties;
+    public LBProperties bulletProperties => _flight.BulletProperties;
     /// <summary>The miss across the line of sight at the target, m, that the calculation once accepted; the aim now stops on <see cref="PitchSearch.ToleranceRad"/>.</summary>
-    public double targetWindow;
+    public double targetWindow => _start.TargetWindowM;
     /// <summary>Depth of the ground plane below the sight, m.</summary>
-    public double averageHeight = 1.6;
+    public double averageHeight => GroundDepthM;
     /// <summary>Aiming iteration limit.</summary>
-    public int maxIterations = CalculationRunner.DefaultMaxIterations;
-    public bool useMovingTarget;
-    public bool useCoriolis;
+    public int maxIterations { get; private set; } = CalculationRunner.DefaultMaxIterations;
+    /// <summary>The target moves with the conditions' target speed and direction.</summary>
+    public bool useMovingTarget { get; private set; }
+    /// <summary>The Coriolis term of the Earth's rotation takes part.</summary>
+    public bool useCoriolis { get; private set; }
     /// <summary>The conditions' six special distances, m.</summary>
-    public readonly double[] specialDistances = new double[6];
+    public IReadOnlyList<double> specialDistances => _start.SpecialDistancesM;
     /// <summary>Bore angles (yaw, pitch, roll), rad, of the last flight.</summary>
-    public Vector3d fireingAngles;
+    public Vector3d fireingAngles => _start.Koro;
     /// <summary>Bore angles (yaw, pitch, roll), rad, at the start of a main calculation.</summary>
-    public Vector3d startKoro;
+    public Vector3d startKoro { get; private set; }
     /// <summary>The muzzle position, m: the sight height below the sight, square to the line of sight.</summary>
-    public Vector3d startPosition;
+    public Vector3d startPosition => _start.StartPosition;
     /// <summary>The muzzle position, the origin of the line-of-sight distances.</summary>
-    public Vector3d startPositionZonly;
+    public Vector3d startPositionZonly => _start.StartPosition;
     /// <summary>(sin c, cos c, 0) of the cant c: the corrections turned into the canted turret axes.</summary>
-    public Vector3d koroRelations;
+    public Vector3d koroRelations => _start.KoroRelations;
     /// <summary>Shooting angle, rad.</summary>
-    public double currentElevation;
+    public double currentElevation => _start.ElevationRad;
     /// <summary>Target point, m, earth-fixed, moved by the target's motion.</summary>
-    public Vector3d targetPosition;
+    public Vector3d targetPosition => _flight.TargetPosition;
     /// <summary>(target distance, 0, 0), m, moved by the target's motion.</summary>
-    public Vector3d targetPositionElevationless;
+    public Vector3d targetPositionElevationless => _flight.TargetPositionElevationless;
     /// <summary>Target velocity, m/s (zero unless the moving target is used).</summary>
-    public Vector3d targetMovement;
+    public Vector3d targetMovement => _start.TargetMovement;
     /// <summary>Target displacement during the flight, m.</summary>
-    public Vector3d targetMovementSum;
+    public Vector3d targetMovementSum => _flight.TargetMovementSum;
     /// <summary>Earth-fixed to line-of-sight axes.</summary>
-    public RotationMatrix rotationMatrix;
+    public RotationMatrix rotationMatrix => _start.RotationMatrix;
     /// <summary>The private copy of the setup (with its own conditions record) taken at <c>Initialize</c>.</summary>
-    public BallisticSetup? currentSetup;
-    public bool isZeroing;
+    public BallisticSetup? currentSetup => _setUp?.Setup;
+    /// <summary>A zeroing calculation is prepared or running.</summary>
+    public bool isZeroing { get; private set; }
     /// <summary>A point-blank instance; stays set for the instance's life.</summary>
-    public bool isGeeBullet;
-    public bool isWaitingSetup;
+    public bool isGeeBullet { get; private set; }
+    /// <summary>Always false: the set-up is taken at once.</summary>
+    public bool isWaitingSetup => false;
 
-    public LBState startState;
-    public LBState currentState;
+    /// <summary>The muzzle state of the last set-up.</summary>
+    public LBState startState => _start.StartState;
+    /// <summary>The state the last flight ended with (the muzzle state after a set-up).</summary>
+    public LBState currentState => _flight.CurrentState;
     /// <summary>States kept by the last flight, in flight order. The list is reused by the next flight.</summary>
-    public List<LBState> pastStates = new(InitialStateCapacity);
+    public List<LBState> pastStates => _flight.KeptStates;
     /// <summary>The first state past the target distance, or the last state when none.</summary>
-    public LBState targetState;
-    public bool gotTarget;
+    public LBState targetState => _flight.TargetState;
+    /// <summary>True when the last flight passed the target distance.</summary>
+    public bool gotTarget => _flight.Outcome.GotTarget;
     /// <summary>The state that crossed the ground plane.</summary>
-    public LBState groundState;
+    public LBState groundState => _flight.GroundState;
     /// <summary>Bore angles of the last flight, rad.</summary>
-    public Vector3d lastUsedKoro;
+    public Vector3d lastUsedKoro => _aiming.LastUsedKoro;
     /// <summary>|miss| of the flight the aiming loop chose, m; −1 before the first.</summary>
-    public double closestDrop = -1;
+    public double closestDrop => _aiming.ClosestDrop;
     /// <summary>x = bore pitch of the chosen flight, rad.</summary>
-    public Vector3d closestKoro;
-    public List<LBState>? closestStates;
-    public LBState closestTargetState;
-    public double lastKoroOver;
-    public double lastDropOver;
-    public double lastKoroUnder;
-    public double lasDropUnder;
+    public Vector3d closestKoro => _aiming.ClosestKoro;
+    /// <summary>The kept states of the chosen flight.</summary>
+    public List<LBState>? closestStates => _aiming.ClosestStates;
+    /// <summary>The target state of the chosen flight.</summary>
+    public LBState closestTargetState => _aiming.ClosestTargetState;
+    /// <summary>Pitch of the closest flight above the target met by <see cref="CalcKoro"/>, rad.</summary>
+    public double lastKoroOver => _aiming.LastKoroOver;
+    /// <summary>Miss of the closest flight above the target met by <see cref="CalcKoro"/>, m.</summary>
+    public double lastDropOver => _aiming.LastDropOver;
+    /// <summary>Pitch of the closest flight below the target met by <see cref="CalcKoro"/>, rad.</summary>
+    public double lastKoroUnder => _aiming.LastKoroUnder;
+    /// <summary>Miss of the closest flight below the target met by <see cref="CalcKoro"/>, m.</summary>
+    public double lasDropUnder => _aiming.LasDropUnder;
     /// <summary>Guards the termination flag and the result fields.</summary>
     public readonly object threadLock = new();
 
     private readonly object _fireGate = new();
     private volatile bool _isCalculating;
-    private volatile bool _isTerminating;
     private Thread? _currentTread;
-    /// <summary>The fixed terms of the environment refresh of this calculation's flights.</summary>
-    internal TarvelEnvironment environment;
-    /// <summary>The velocity list of <see cref="currentSetup"/>, taken once at <c>Initialize</c>.</summary>
-    internal List<V0Set>? velocityPairs;
-    private readonly TarvelResults _results = new();
-    private readonly PitchSearch _pitchSearch = new();
-
-    /// <summary>Set while an aiming flight is flown: it stops once it has passed the target distance.</summary>
-    internal bool stopAtTarget;
-
-    /// <summary>Descent across the line of sight per metre along it of the last step of a flight that ended early; NaN otherwise.</summary>
-    internal double endSlope = double.NaN;
-
-    // A bullet falling nearly straight down is carried on to the target at no more than this slope.
-    private const double MaxEndSlope = 10;
-
-    /// <summary>x of the stored <c>chewedKoro</c>, the windage angle the line-of-sight results are turned by, rad.</summary>
-    internal float ChewedKoroX => _results.chewedKoro.X;
-
-    /// <summary>True once <see cref="TerminateTask"/> asked the running calculation to stop.</summary>
-    internal bool IsTerminationRequested => _isTerminating;
+    // Replaced whole under threadLock by each digest; never changed once made.
+    private TarvelResults _results = TarvelResults.None;
 
     /// <inheritdoc/>
     public bool IsCalculating => _isCalculating;
@@ -193,7 +207,7 @@ public sealed class TarvelBullet : IBullet
             lock (threadLock)
             {
                 // A stop asked for after the previous calculation had ended must not cut this one short.
-                _isTerminating = false;
+                _stop.Clear();
             }
             _isCalculating = true;
             worker = new Thread(DoFireingCalculations) { IsBackground = true, Name = "TarvelBullet " + name };
@@ -207,7 +221,7 @@ public sealed class TarvelBullet : IBullet
     {
         lock (threadLock)
         {
-            _isTerminating = true;
+            _stop.Request();
             _isCalculating = false;
         }
     }
@@ -222,144 +236,54 @@ public sealed class TarvelBullet : IBullet
     {
         try
         {
-            iterations = 0;
-            converged = false;
-            _pitchSearch.Reset(currentElevation);
-            double lastMiss = double.PositiveInfinity;
-            while (true)
-            {
-                // The ground-plane search flies one whole flight; every other aiming flight ends at the target,
-                // except one that is likely the last: flown whole, it is digested without flying it again.
-                stopAtTarget = !doGroundState && !IsLikelyLastFlight(lastMiss);
-                FireBullet();
-                iterations++;
-                if (_isTerminating)
-                {
-                    // A flight cut short is not digested: the previous results stay.
-                    break;
-                }
-                RecordLastFlight();
-                bool reached = gotTarget;
-                double miss = AimMiss();
-                lastMiss = reached ? miss : double.PositiveInfinity;
-                converged = reached && Math.Abs(miss) <= PitchSearch.ToleranceRad;
-                // A tumble comes with the distance flown, which no pitch changes.
-                bool hopeless = !reached && flightEnd == FlightEnd.Tumbled;
-                double next = lastUsedKoro.y;
-                if (converged || hopeless || iterations >= maxIterations
-                    || !_pitchSearch.TryNext(lastUsedKoro.y, reached, miss, CalcReach(), targetPositionElevationless.x, out next))
-                {
-                    FlyFinal();
-                    if (!_isTerminating)
-                    {
-                        ChewResults(lastUsedKoro);
-                    }
-                    break;
-                }
-                lastUsedKoro = new Vector3d(lastUsedKoro.x, next, lastUsedKoro.z);
-                QuickInit(currentSetup!, lastUsedKoro);
-                lock (threadLock)
-                {
-                    if (_isTerminating)
-                    {
-                        break;
-                    }
-                }
-                if (isDebugOn)
-                {
-                    ChewResultsDebug();
-                }
-            }
+            _aiming.Run(this, maxIterations, doGroundState);
         }
         finally
         {
-            stopAtTarget = false;
             isZeroing = false;
             _isCalculating = false;
             lock (threadLock)
             {
-                _isTerminating = false;
+                _stop.Clear();
             }
         }
     }
 
-    // The secant step after a small miss lands inside the tolerance (the miss is nearly linear in the pitch there), and
-    // the flight at the iteration limit is the last one whatever it gives.
-    private const double LikelyLastMissRad = 100 * PitchSearch.ToleranceRad;
+    bool IAimedSolver.IsStopRequested => _stop.IsRequested;
 
-    private bool IsLikelyLastFlight(double lastMissRad) =>
-        iterations + 1 >= maxIterations || Math.Abs(lastMissRad) <= LikelyLastMissRad;
+    void IAimedSolver.Fly(bool stopAtTarget) => Fly(stopAtTarget);
 
-    /// <summary>
-    /// The miss angle of the last flight at the target, rad, + below. A flight that ended short is carried on to the
-    /// target distance along the direction of its last step (steeper than 45° when it came down through the ground).
-    /// </summary>
-    private double AimMiss()
+    void IAimedSolver.SetUp(Vector3d koro) => QuickInit(currentSetup!, koro);
+
+    void IAimedSolver.Digest() => ChewResults(lastUsedKoro);
+
+    bool IAimedSolver.IsStopRequestedUnderLock()
     {
-        double target = targetPositionElevationless.x;
-        if (gotTarget)
+        lock (threadLock)
         {
-            return targetMiss / target;
+            return _stop.IsRequested;
         }
-        double depth = (rotationMatrix * targetState.state12.position).z;
-        double slope = double.IsFinite(endSlope) ? Math.Clamp(endSlope, -MaxEndSlope, MaxEndSlope) : 0;
-        return (depth + Math.Max(0, target - CalcReach()) * slope) / target;
     }
 
-    /// <summary>How far along the line of sight the last flight got, m.</summary>
-    private double CalcReach() => (rotationMatrix * (targetState.state12.position - startPositionZonly)).x;
-
-    /// <summary>The last flight becomes the chosen one (see the best-flight rule of the results).</summary>
-    private void RecordLastFlight()
+    void IAimedSolver.PublishDebugTrajectory()
     {
-        closestDrop = Math.Abs(CalcDrop());
-        closestKoro.x = lastUsedKoro.y;
-        closestStates = pastStates;
-        closestTargetState = targetState;
-    }
-
-    /// <summary>
-    /// Flies the aim found once more, as far as the results need, when the aiming flight stopped at the target.
-    /// The same pitch gives the same flight up to there, so the miss and the iteration count stay.
-    /// </summary>
-    private void FlyFinal()
-    {
-        stopAtTarget = false;
-        if (flightEnd != FlightEnd.PassedTarget)
+        if (isDebugOn)
         {
-            return;
+            ChewResultsDebug();
         }
-        QuickInit(currentSetup!, lastUsedKoro);
-        FireBullet();
-        RecordLastFlight();
     }
 
     /// <summary>
     /// The next bore angles: the pitch of <paramref name="lastKoro"/> raised by the miss <paramref name="drop"/> (m, +
     /// below the line of sight) over the distance to the target state, clamped to ±1.53 rad; yaw and roll stay.
     /// </summary>
-    public Vector3d CalcKoro(double drop, Vector3d lastKoro)
-    {
-        // Brackets of the best flights above and below the target, for the debug console only.
-        if (drop < 0 && (lastKoroOver == 0 || drop > lastDropOver))
-        {
-            lastKoroOver = lastKoro.y;
-            lastDropOver = drop;
-        }
-        if (drop >= 0 && (lastKoroUnder == 0 || drop < lasDropUnder))
-        {
-            lastKoroUnder = lastKoro.y;
-            lasDropUnder = drop;
-        }
-        double pitch = Mathd.Clamp(lastKoro.y + AngleUnits.Cm100ToRadians(AngleUnits.OffsetToCm100(drop, targetState.state12.position.magnitude)), -1.53, 1.53);
-        return new Vector3d(lastKoro.x, pitch, lastKoro.z);
-    }
+    public Vector3d CalcKoro(double drop, Vector3d lastKoro) => _aiming.NextKoro(drop, lastKoro);
 
     /// <summary>True when the position's x is NaN or infinite: the flight ends there.</summary>
     public static bool CheckNaNs(in LBState state) => !double.IsFinite(state.state12.position.x);
 
     /// <summary>Miss across the line of sight at the target state, m, positive below.</summary>
-    public double CalcDrop() => (rotationMatrix * targetState.state12.position).z;
+    public double CalcDrop() => _aiming.Drop();
 
     /// <summary>Target state position minus the target point, m, earth-fixed.</summary>
     public Vector3d CalcEndDist() => targetState.state12.position - targetPosition;
@@ -368,11 +292,7 @@ public sealed class TarvelBullet : IBullet
     public Vector2 CalcStability(in LBState state) => BallisticMath.CalcStabilityF(state, bulletProperties);
 
     /// <summary>The environment of <paramref name="bState"/> refreshed after a step (see <see cref="TarvelEnvironment.Refresh"/>).</summary>
-    public LBState UpdateEnviromentalProperties(LBState bState)
-    {
-        environment.Refresh(ref bState, ref bulletProperties.lTable);
-        return bState;
-    }
+    public LBState UpdateEnviromentalProperties(LBState bState) => _flight.Refresh(bState);
 
     /// <summary>
     /// Prepares one calculation from <paramref name="setup"/> and its conditions: the zeroing when
@@ -410,7 +330,7 @@ public sealed class TarvelBullet : IBullet
         CalculationProperties conditions = currentSetup!.calcPropes
             ?? throw new ArgumentException("The setup's conditions (calcPropes) must be set.", nameof(setup));
         startKoro = TarvelSetUp.MainStartKoro(currentSetup, conditions);
-        TarvelSetUp.Main(this, currentSetup, startKoro);
+        Begin(_setUp!.Main(currentSetup, startKoro, Switches()));
     }
 
     /// <summary>The zeroing calculation: sight-in conditions, target at the zero range on a level line, no wind, bore angles from zero.</summary>
@@ -418,7 +338,7 @@ public sealed class TarvelBullet : IBullet
     {
         Adopt(setup);
         isZeroing = true;
-        TarvelSetUp.Zeroing(this, currentSetup!, Vector3d.zero);
+        Begin(TarvelSetUp.Zeroing(currentSetup!, Vector3d.zero, Switches()));
     }
 
     /// <summary>The point-blank calculation: present air and wind, target at the point-blank sight-in distance, bore angles from zero.</summary>
@@ -427,7 +347,7 @@ public sealed class TarvelBullet : IBullet
         Adopt(setup);
         isGeeBullet = true;
         isZeroing = false;
-        TarvelSetUp.Gee(this, currentSetup!, Vector3d.zero);
+        Begin(_setUp!.Gee(currentSetup!, Vector3d.zero, Switches()));
     }
 
     /// <summary>
@@ -442,9 +362,9 @@ public sealed class TarvelBullet : IBullet
         float[]? specialDistances, double cantAngle, double spinDriftCoeff)
     {
         _ = sightInDistance;
-        TarvelSetUp.Core(this, mass, diameter, startVelocity, riflingTwist, temperature, airPressure, humidity, elevation,
+        Begin(TarvelSetUp.Core(Switches(), mass, diameter, startVelocity, riflingTwist, temperature, airPressure, humidity, elevation,
             koro, startAltitude, targetDistance, targetDirection, targetSpeed, windDirection, windSpeed, latitude,
-            shootingDirection, lTable, drag, name, timeStep, specialDistances, cantAngle, spinDriftCoeff);
+            shootingDirection, lTable, drag, name, timeStep, specialDistances, cantAngle, spinDriftCoeff));
     }
 
     /// <summary>Repeats the set-up of the present kind with the bore angles <paramref name="angle"/> (yaw, pitch, roll; rad); <see cref="startKoro"/> stays.</summary>
@@ -452,20 +372,86 @@ public sealed class TarvelBullet : IBullet
     {
         if (isZeroing)
         {
-            TarvelSetUp.Zeroing(this, setup, angle);
+            Begin(TarvelSetUp.Zeroing(setup, angle, Switches()));
         }
         else if (isGeeBullet)
         {
-            TarvelSetUp.Gee(this, setup, angle);
+            Begin(SetUpsOf(setup).Gee(setup, angle, Switches()));
         }
         else
         {
-            TarvelSetUp.Main(this, setup, angle);
+            Begin(SetUpsOf(setup).Main(setup, angle, Switches()));
         }
     }
 
+    /// <summary>
+    /// Makes the set-up's <paramref name="start"/> the start of the next flights: the bore angles, the chosen flight
+    /// and the pitch brackets begin again; the moving target goes back to where it starts.
+    /// </summary>
+    private void Begin(FlightStart start)
+    {
+        _start = start;
+        timeStep = start.TimeStepS;
+        _aiming.Begin(start.Koro);
+        _flight.Begin(start);
+    }
+
+    private SetUpSwitches Switches() => new(timeStep, useCoriolis, useMovingTarget);
+
+    // The private copy's set-ups know its velocity list; another setup's list is read again at each set-up.
+    private TarvelSetUp SetUpsOf(BallisticSetup setup) =>
+        _setUp is not null && ReferenceEquals(setup, _setUp.Setup) ? _setUp : new TarvelSetUp(setup);
+
     /// <summary>One flight from the muzzle state; the kept states end in <see cref="pastStates"/>.</summary>
-    public void FireBullet() => TarvelFlight.Fly(this);
+    public void FireBullet() => Fly(stopAtTarget: false);
+
+    private void Fly(bool stopAtTarget)
+    {
+        BallisticSetup setup = currentSetup!;
+        var plan = new FlightPlan
+        {
+            TableRows = doFlightData,
+            RecordStepM = recordStep,
+            RecordStartM = recordStart,
+            RecordEndM = recordEnd,
+            ToGround = doGroundState,
+            PointMass = use2Dof,
+            MoveTarget = useMovingTarget,
+            GroundDepthM = GroundDepthM,
+            PointBlank = isGeeBullet,
+            StopAtTarget = stopAtTarget,
+            SightInRangeM = setup.sightInRange,
+            HalfGeeWindowM = setup.geeWindow * 0.5,
+        };
+        _flight.Fly(plan);
+    }
+
+    /// <summary>Sets the integration step, s, of the next set-up.</summary>
+    public void SetTimeStep(double timeStepS) => timeStep = timeStepS;
+
+    /// <summary>Keeps rows and chart points from <paramref name="startM"/> to <paramref name="endM"/>, every <paramref name="stepM"/> (m along the line of sight) when table rows are produced.</summary>
+    public void SetRecordRange(double startM, double endM, double stepM)
+    {
+        recordStart = startM;
+        recordEnd = endM;
+        recordStep = stepM;
+    }
+
+    /// <summary>Makes the digests produce trajectory-table rows in <paramref name="units"/> (null: the settings' units when the digest runs) instead of the main results.</summary>
+    public void ProduceTableRows(Results.TableUnits? units)
+    {
+        doFlightData = true;
+        tableUnits = units;
+    }
+
+    /// <summary>Makes the flights go on past the target until the bullet crosses the ground plane.</summary>
+    public void FlyToGround() => doGroundState = true;
+
+    /// <summary>Makes the flights integrate the point-mass variant.</summary>
+    public void UsePointMass() => use2Dof = true;
+
+    /// <summary>Publishes a debug trajectory after every aiming iteration when <paramref name="on"/>.</summary>
+    public void SetDebug(bool on) => isDebugOn = on;
 
     /// <summary>Digests the last flight into the results under <see cref="threadLock"/>; <paramref name="koro"/> takes no part.</summary>
     public void ChewResults(Vector3d koro)
@@ -473,7 +459,7 @@ public sealed class TarvelBullet : IBullet
         _ = koro;
         lock (threadLock)
         {
-            _results.Digest(this);
+            _results = _results.Digested(Digest(), currentSetup, isZeroing, RowUnits);
         }
     }
 
@@ -482,40 +468,44 @@ public sealed class TarvelBullet : IBullet
     {
         lock (threadLock)
         {
-            _results.debugTrajectory = CalcTrajectory(0, 0, false, false);
+            _results = _results with { debugTrajectory = CalcTrajectory(0, 0, false, false) };
         }
     }
 
-    public Vector3 CalcClicks() => TarvelDigest.Clicks(this);
+    public Vector3 CalcClicks() => Digest().Clicks();
 
-    public Vector3 CalcTargetPos() => TarvelDigest.TargetPos(this);
+    public Vector3 CalcTargetPos() => Digest().TargetPos();
 
     /// <summary>Kept step states as (along, up, right), m, turned by the two angles (rad); <paramref name="isLos"/> takes no part.</summary>
     public List<Vector3> CalcTrajectory(double shootingAngle, double windageAngle, bool correctHeight, bool isLos)
     {
         _ = isLos;
-        return TarvelDigest.Trajectory(this, shootingAngle, windageAngle, correctHeight);
+        return Digest().Trajectory(shootingAngle, windageAngle, correctHeight);
     }
 
-    public List<Vector3> CalcVelocity() => TarvelDigest.OverDistance(this, energy: false);
+    public List<Vector3> CalcVelocity() => Digest().OverDistance(energy: false);
 
-    public List<Vector3> CalcEnergy() => TarvelDigest.OverDistance(this, energy: true);
+    public List<Vector3> CalcEnergy() => Digest().OverDistance(energy: true);
 
     /// <summary>(sd, sg, distance m) of the kept stability states, or null.</summary>
-    public List<Vector3>? CalcStability() => TarvelDigest.Stability(this);
+    public List<Vector3>? CalcStability() => Digest().Stability();
 
-    public List<Vector3> Calc7DropWind(bool isLos) => TarvelDigest.SevenDropWind(this, isLos);
+    public List<Vector3> Calc7DropWind(bool isLos) => Digest().SevenDropWind(isLos);
 
-    public List<Vector3> Calc7EnergyVelocity() => TarvelDigest.SevenEnergyVelocity(this);
+    public List<Vector3> Calc7EnergyVelocity() => Digest().SevenEnergyVelocity();
 
     /// <summary>Table rows of the last flight in the settings' display units.</summary>
     public List<FlightData> ChewFlightData() =>
-        TarvelFlightRows.Build(this, RowUnits());
+        TarvelFlightRows.Build(Digest(), currentSetup!, RowUnits());
 
     /// <summary>The units of the table rows: <see cref="tableUnits"/>, else the settings' units now.</summary>
     internal Results.TableUnits RowUnits() => tableUnits ?? Results.TableUnits.From(Data.CalculatorSettings.Instance);
 
-    public Vector3 CalcGroundPosition() => TarvelDigest.GroundPosition(this);
+    public Vector3 CalcGroundPosition() => Digest().GroundPosition();
+
+    /// <summary>The digest of the last flight as the aiming loop chose it, turned by the stored windage angle.</summary>
+    private TarvelDigest Digest() =>
+        new(_start, _flight, new ChosenFlight(closestKoro.x, closestTargetState, startKoro.y, converged), _results.chewedKoro.X);
 
     public Vector3 GetClicks() => _results.chewedClicks;
 
@@ -568,7 +558,6 @@ public sealed class TarvelBullet : IBullet
             return;
         }
         setup.bulletData?.lTable.Validate();
-        currentSetup = TarvelSetUp.PrivateCopy(setup);
-        velocityPairs = currentSetup.GetVelocityList();
+        _setUp = new TarvelSetUp(TarvelSetUp.PrivateCopy(setup));
     }
 }

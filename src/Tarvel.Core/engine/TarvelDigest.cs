@@ -4,68 +4,98 @@ using Tarvel.Core.Common;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// The builders of the results of a <see cref="TarvelBullet"/> from the kept states of its last flight. Each returns
-/// a new list or value. Distances in metres, corrections in cm/100 m (1 cm/100 m = 0.0001 rad).
+/// The builders of the results of a <see cref="TarvelBullet"/> from a finished flight: its start, its kept states and
+/// what the aiming loop chose. Each returns a new list or value. Distances in metres, corrections in cm/100 m
+/// (1 cm/100 m = 0.0001 rad).
 /// </summary>
-internal static class TarvelDigest
+internal sealed class TarvelDigest
 {
+    private readonly FlightStart _start;
+    private readonly TarvelFlight _flight;
+    private readonly ChosenFlight _chosen;
+    private readonly double _windageRad;
+
+    /// <summary>
+    /// The digest of the last flight of <paramref name="flight"/> from <paramref name="start"/>;
+    /// <paramref name="windageRad"/> is the windage angle the line-of-sight results are turned by.
+    /// </summary>
+    public TarvelDigest(FlightStart start, TarvelFlight flight, in ChosenFlight chosen, double windageRad)
+    {
+        _start = start;
+        _flight = flight;
+        _chosen = chosen;
+        _windageRad = windageRad;
+    }
+
+    /// <summary>The same digest with the line-of-sight results turned by <paramref name="windageRad"/>.</summary>
+    public TarvelDigest WithWindage(double windageRad) => new(_start, _flight, _chosen, windageRad);
+
+    /// <summary>The flight the digest reads.</summary>
+    public TarvelFlight Flight => _flight;
+
+    /// <summary>The start of the flight the digest reads.</summary>
+    public FlightStart Start => _start;
+
+    /// <summary>Bore pitch of the flight the aiming loop chose, rad.</summary>
+    public double ChosenPitchRad => _chosen.PitchRad;
+
     /// <summary>D: distance to the target point, m.</summary>
-    public static double TargetDistance(TarvelBullet b) => b.targetPosition.magnitude;
+    public double TargetDistance() => _flight.TargetPosition.magnitude;
 
     /// <summary>L: how far right of the target the chosen flight passed, cm/100 m.</summary>
-    public static double LateralMiss(TarvelBullet b) =>
-        AngleUnits.OffsetToCm100(b.closestTargetState.state12.position.y - b.targetPosition.y, TargetDistance(b));
+    public double LateralMiss() =>
+        AngleUnits.OffsetToCm100(_chosen.TargetState.state12.position.y - _flight.TargetPosition.y, TargetDistance());
 
     /// <summary>P: bore pitch that hit the target minus the pitch the main set-up started from, rad.</summary>
-    public static double PitchChange(TarvelBullet b) => b.closestKoro.x - b.startKoro.y;
+    public double PitchChange() => _chosen.PitchRad - _chosen.StartPitchRad;
 
     /// <summary>
     /// E: elevation correction at the target, cm/100 m, positive down. When the aim did not converge the residual miss
     /// z of the last flight (m, + below the line of sight, at the target distance) enters as the correction that
     /// removes it, −z·100/(D/100).
     /// </summary>
-    public static double ElevationCorrection(TarvelBullet b)
+    public double ElevationCorrection()
     {
         double e = 0;
-        if (!b.converged)
+        if (!_chosen.Converged)
         {
-            double z = double.IsFinite(b.targetMiss) ? b.targetMiss : (b.rotationMatrix * b.targetState.state12.position).z;
-            e = AngleUnits.OffsetToCm100(-z, TargetDistance(b));
+            double z = double.IsFinite(_flight.Outcome.TargetMissM) ? _flight.Outcome.TargetMissM : (_start.RotationMatrix * _flight.TargetState.state12.position).z;
+            e = AngleUnits.OffsetToCm100(-z, TargetDistance());
         }
-        return e - AngleUnits.RadiansToCm100(PitchChange(b));
+        return e - AngleUnits.RadiansToCm100(PitchChange());
     }
 
     /// <summary>Corrections at the target in the canted turret axes: x windage (+ left), y elevation (+ down), cm/100 m.</summary>
-    public static Vector3 Clicks(TarvelBullet b)
+    public Vector3 Clicks()
     {
-        double l = LateralMiss(b);
-        double e = ElevationCorrection(b);
-        double kx = b.koroRelations.x;
-        double ky = b.koroRelations.y;
+        double l = LateralMiss();
+        double e = ElevationCorrection();
+        double kx = _start.KoroRelations.x;
+        double ky = _start.KoroRelations.y;
         return new Vector3((float)(l * ky + kx * e), (float)(ky * e - l * kx), 0);
     }
 
     /// <summary>The point of impact on the reticle (L, E, 0), cm/100 m, without the cant.</summary>
-    public static Vector3 TargetPos(TarvelBullet b) => new((float)LateralMiss(b), (float)ElevationCorrection(b), 0);
+    public Vector3 TargetPos() => new((float)LateralMiss(), (float)ElevationCorrection(), 0);
 
     /// <summary>
     /// The kept step states turned by the shooting angle and then the windage angle: (along, up, right), m, from the
     /// sight, or from the muzzle with <paramref name="correctHeight"/> (bore-line form).
     /// </summary>
-    public static List<Vector3> Trajectory(TarvelBullet b, double shootingAngle, double windageAngle, bool correctHeight)
+    public List<Vector3> Trajectory(double shootingAngle, double windageAngle, bool correctHeight)
     {
         var r1 = new RotationMatrix(0, 0, -shootingAngle);
         var r2 = new RotationMatrix(0, -windageAngle, 0);
-        var points = new List<Vector3>(b.pastStates.Count);
-        lock (b.pastStates)
+        var points = new List<Vector3>(_flight.KeptStates.Count);
+        lock (_flight.KeptStates)
         {
-            foreach (LBState s in b.pastStates)
+            foreach (LBState s in _flight.KeptStates)
             {
                 if ((s.recordType & RecordType.STEP) == 0)
                 {
                     continue;
                 }
-                Vector3d v = r2 * (r1 * (correctHeight ? Relative(b, s) : s.state12.position));
+                Vector3d v = r2 * (r1 * (correctHeight ? Relative(s) : s.state12.position));
                 points.Add(new Vector3((float)v.x, (float)-v.z, (float)v.y));
             }
         }
@@ -73,17 +103,17 @@ internal static class TarvelDigest
     }
 
     /// <summary>(distance m, ground speed m/s, 0) of the step states, or (distance m, energy J, 0) with <paramref name="energy"/>.</summary>
-    public static List<Vector3> OverDistance(TarvelBullet b, bool energy)
+    public List<Vector3> OverDistance(bool energy)
     {
-        var points = new List<Vector3>(b.pastStates.Count);
-        lock (b.pastStates)
+        var points = new List<Vector3>(_flight.KeptStates.Count);
+        lock (_flight.KeptStates)
         {
-            foreach (LBState s in b.pastStates)
+            foreach (LBState s in _flight.KeptStates)
             {
                 if ((s.recordType & RecordType.STEP) != 0)
                 {
                     double g = GroundSpeed(s);
-                    points.Add(new Vector3((float)Distance(b, s), (float)(energy ? Energy(b, g) : g), 0));
+                    points.Add(new Vector3((float)Distance(s), (float)(energy ? Energy(g) : g), 0));
                 }
             }
         }
@@ -91,16 +121,16 @@ internal static class TarvelDigest
     }
 
     /// <summary>(sd, sg, distance m) of the stability states, or null when there is none.</summary>
-    public static List<Vector3>? Stability(TarvelBullet b)
+    public List<Vector3>? Stability()
     {
         List<Vector3>? points = null;
-        lock (b.pastStates)
+        lock (_flight.KeptStates)
         {
-            foreach (LBState s in b.pastStates)
+            foreach (LBState s in _flight.KeptStates)
             {
                 if ((s.recordType & RecordType.STABILITY) != 0)
                 {
-                    (points ??= new List<Vector3>()).Add(new Vector3(s.stability.X, s.stability.Y, (float)Distance(b, s)));
+                    (points ??= new List<Vector3>()).Add(new Vector3(s.stability.X, s.stability.Y, (float)Distance(s)));
                 }
             }
         }
@@ -111,21 +141,21 @@ internal static class TarvelDigest
     /// Seven rows (distance, height, lateral), m: the muzzle, the special distances and last the target, relative to
     /// the line of sight (<paramref name="isLos"/>) or the bore line.
     /// </summary>
-    public static List<Vector3> SevenDropWind(TarvelBullet b, bool isLos)
+    public List<Vector3> SevenDropWind(bool isLos)
     {
         var rows = new List<Vector3>(7);
-        lock (b.pastStates)
+        lock (_flight.KeptStates)
         {
-            if (b.pastStates.Count == 0)
+            if (_flight.KeptStates.Count == 0)
             {
                 return rows;
             }
-            LBState s0 = b.pastStates[0];
-            Vector3d first = isLos ? LineOfSight(b, s0.state12.position) : Relative(b, s0);
+            LBState s0 = _flight.KeptStates[0];
+            Vector3d first = isLos ? LineOfSight(s0.state12.position) : Relative(s0);
             rows.Add(new Vector3(0, (float)-first.z, (float)first.y));
             int j = 0;
-            bool targetRowAdded = EndedPastTheTarget(b);
-            foreach (LBState s in b.pastStates)
+            bool targetRowAdded = EndedPastTheTarget();
+            foreach (LBState s in _flight.KeptStates)
             {
                 if (rows.Count >= (targetRowAdded ? 6 : 7))
                 {
@@ -136,16 +166,16 @@ internal static class TarvelDigest
                     continue;
                 }
                 bool last = rows.Count == 6;
-                Vector3d p = last ? b.targetState.state12.position : s.state12.position;
-                Vector3d v = isLos ? LineOfSight(b, p) : BoreLine(b, p - b.startPosition);
-                double label = last ? b.targetState.state12.position.x : b.specialDistances[j];
+                Vector3d p = last ? _flight.TargetState.state12.position : s.state12.position;
+                Vector3d v = isLos ? LineOfSight(p) : BoreLine(p - _start.StartPosition);
+                double label = last ? _flight.TargetState.state12.position.x : _start.SpecialDistancesM[j];
                 rows.Add(new Vector3((float)label, (float)-v.z, (float)v.y));
                 j++;
             }
             if (targetRowAdded)
             {
-                Vector3d p = b.targetState.state12.position;
-                Vector3d v = isLos ? LineOfSight(b, p) : BoreLine(b, p - b.startPosition);
+                Vector3d p = _flight.TargetState.state12.position;
+                Vector3d v = isLos ? LineOfSight(p) : BoreLine(p - _start.StartPosition);
                 rows.Add(new Vector3((float)p.x, (float)-v.z, (float)v.y));
             }
         }
@@ -153,20 +183,20 @@ internal static class TarvelDigest
     }
 
     /// <summary>Rows (distance m, ground speed m/s, energy J): the muzzle, the special distances, and last the target.</summary>
-    public static List<Vector3> SevenEnergyVelocity(TarvelBullet b)
+    public List<Vector3> SevenEnergyVelocity()
     {
         var rows = new List<Vector3>(7);
-        lock (b.pastStates)
+        lock (_flight.KeptStates)
         {
-            if (b.pastStates.Count == 0)
+            if (_flight.KeptStates.Count == 0)
             {
                 return rows;
             }
-            double v0 = b.pastStates[0].envPropes.speed;
-            rows.Add(new Vector3(0, (float)v0, (float)Energy(b, v0)));
+            double v0 = _flight.KeptStates[0].envPropes.speed;
+            rows.Add(new Vector3(0, (float)v0, (float)Energy(v0)));
             int j = 0;
-            bool targetRowAdded = EndedPastTheTarget(b);
-            foreach (LBState s in b.pastStates)
+            bool targetRowAdded = EndedPastTheTarget();
+            foreach (LBState s in _flight.KeptStates)
             {
                 if (rows.Count >= (targetRowAdded ? 6 : 7))
                 {
@@ -175,12 +205,12 @@ internal static class TarvelDigest
                 if ((s.recordType & RecordType.SPECIAL) != 0)
                 {
                     double g = GroundSpeed(s);
-                    rows.Add(new Vector3((float)b.specialDistances[j], (float)g, (float)Energy(b, g)));
+                    rows.Add(new Vector3((float)_start.SpecialDistancesM[j], (float)g, (float)Energy(g)));
                     j++;
                 }
             }
-            double gt = GroundSpeed(b.targetState);
-            var target = new Vector3((float)b.targetState.state12.position.x, (float)gt, (float)Energy(b, gt));
+            double gt = GroundSpeed(_flight.TargetState);
+            var target = new Vector3((float)_flight.TargetState.state12.position.x, (float)gt, (float)Energy(gt));
             if (targetRowAdded)
             {
                 rows.Add(target);
@@ -196,34 +226,34 @@ internal static class TarvelDigest
     // The sixth special distance lies beyond the target and only opens the seventh row, which carries the target.
     // A flight that reached the target and then ended (a tumble out there) never crosses it: the target row is added
     // after the special distances it did pass instead of taking the place of the last of them.
-    private static bool EndedPastTheTarget(TarvelBullet b) =>
-        b.gotTarget && b.flightEnd is not (FlightEnd.Completed or FlightEnd.PassedTarget or FlightEnd.Terminated);
+    private bool EndedPastTheTarget() =>
+        _flight.Outcome.GotTarget && _flight.Outcome.End is not (FlightEnd.Completed or FlightEnd.PassedTarget or FlightEnd.Terminated);
 
     /// <summary>Where the ground plane was crossed: (distance, height above the sight's level, lateral), m.</summary>
-    public static Vector3 GroundPosition(TarvelBullet b)
+    public Vector3 GroundPosition()
     {
-        Vector3d p = b.groundState.state12.position;
+        Vector3d p = _flight.GroundState.state12.position;
         return new Vector3((float)p.x, (float)-p.z, (float)p.y);
     }
 
     /// <summary>rel(s): position relative to the muzzle, m, earth-fixed.</summary>
-    public static Vector3d Relative(TarvelBullet b, in LBState s) => s.state12.position - b.startPosition;
+    public Vector3d Relative(in LBState s) => s.state12.position - _start.StartPosition;
 
     /// <summary>dist(s): distance from the muzzle along the line of sight, m.</summary>
-    public static double Distance(TarvelBullet b, in LBState s) => (b.rotationMatrix * (s.state12.position - b.startPositionZonly)).x;
+    public double Distance(in LBState s) => (_start.RotationMatrix * (s.state12.position - _start.StartPosition)).x;
 
     /// <summary>G(s): airspeed less the head-wind component, m/s; the muzzle state's stored speed is already the muzzle velocity.</summary>
     public static double GroundSpeed(in LBState s) =>
         s.time == 0 ? s.envPropes.speed : s.envPropes.speed - s.envPropes.windSpeed * Math.Cos(s.envPropes.windDirection);
 
     /// <summary>A(v): into axes along and across the line of sight, turned right by the windage angle of the result.</summary>
-    public static Vector3d LineOfSight(TarvelBullet b, in Vector3d v) =>
-        new RotationMatrix(0, -(double)b.ChewedKoroX, 0) * (new RotationMatrix(0, 0, -b.currentElevation) * v);
+    public Vector3d LineOfSight(in Vector3d v) =>
+        new RotationMatrix(0, -_windageRad, 0) * (new RotationMatrix(0, 0, -_start.ElevationRad) * v);
 
     /// <summary>B(v): into axes along and across the bore line of the last flight.</summary>
-    public static Vector3d BoreLine(TarvelBullet b, in Vector3d v) =>
-        new RotationMatrix(0, -b.fireingAngles.x, 0) * (new RotationMatrix(0, 0, -b.fireingAngles.y) * v);
+    public Vector3d BoreLine(in Vector3d v) =>
+        new RotationMatrix(0, -_start.Koro.x, 0) * (new RotationMatrix(0, 0, -_start.Koro.y) * v);
 
     /// <summary>Kinetic energy ½·m·v², J.</summary>
-    public static double Energy(TarvelBullet b, double speed) => 0.5 * b.bulletProperties.mass * speed * speed;
+    public double Energy(double speed) => 0.5 * _start.BulletProperties.mass * speed * speed;
 }

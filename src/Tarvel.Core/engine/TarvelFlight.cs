@@ -4,46 +4,136 @@ using Tarvel.Core.Common;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// One flight of a <see cref="TarvelBullet"/> from its muzzle state: integrate, refresh the environment, flag and
-/// keep the states the results need, capture the target state and stop. Only kept states are copied into the reused
-/// <see cref="TarvelBullet.pastStates"/> list, so a flight allocates nothing once the list has grown to its size.
+/// The flights of one <see cref="TarvelBullet"/> from the muzzle state of its last set-up: integrate, refresh the
+/// environment, flag and keep the states the results need, capture the target state and stop. Owns the working state
+/// of the flight: the current state, the kept states, the target and ground states and the moving target. Only kept
+/// states are copied into the reused list of <see cref="KeptStates"/>, so a flight allocates nothing once the list has
+/// grown to its size.
 /// </summary>
-internal static class TarvelFlight
+internal sealed class TarvelFlight
 {
     private const int SpecialCount = 6;
 
-    /// <summary>Flies <paramref name="b"/> once; see <see cref="TarvelBullet.FireBullet"/>.</summary>
-    public static void Fly(TarvelBullet b)
-    {
-        double h = b.timeStep;
-        double step = b.doFlightData ? b.recordStep : b.targetPositionElevationless.x / 100;
-        double recordStart = b.recordStart;
-        double recordEnd = b.recordEnd;
-        double nextRow = recordStart;
-        double sightInRange = b.currentSetup!.sightInRange;
-        double halfGeeWindow = b.currentSetup.geeWindow * 0.5;
-        double lastSpecial = b.specialDistances[SpecialCount - 1];
-        bool moveTarget = !b.doFlightData && b.useMovingTarget;
-        bool endsEarly = !b.doGroundState;
-        double maxTime = FlightLimits.MaxFlightSeconds(GoalDistance(b, lastSpecial));
-        // Depth of the muzzle below the line of sight: rz + muzzleDepth is the depth of the bullet below it.
-        double muzzleDepth = (b.rotationMatrix * b.startPositionZonly).z;
-        double lastDist = 0, lastRz = 0;
-        b.gotTarget = false;
-        b.targetMiss = double.NaN;
-        b.flightEnd = FlightEnd.Completed;
-        b.endSlope = double.NaN;
+    // Kept states of a main calculation: 100 steps, one per 10 m for stability and a few events; tables grow it once.
+    private const int InitialStateCapacity = 256;
 
-        List<LBState> kept = b.pastStates;
+    private readonly StopSignal _stop;
+    private readonly List<LBState> _kept = new(InitialStateCapacity);
+    private FlightStart _start = new();
+    private LBProperties _bullet;
+    private LBState _current;
+    private LBState _target;
+    private LBState _ground;
+    private Vector3d _targetPosition;
+    private Vector3d _targetAlong;
+    private Vector3d _targetMovementSum;
+    private double _recordTarget = 100;
+    private FlightOutcome _outcome = FlightOutcome.None;
+    private FlightPlan _plan;
+
+    /// <summary>Flights that stop at the next integration step once <paramref name="stop"/> is requested.</summary>
+    public TarvelFlight(StopSignal stop)
+    {
+        _stop = stop;
+    }
+
+    /// <summary>States kept by the last flight, in flight order. The list is reused by the next flight.</summary>
+    public List<LBState> KeptStates => _kept;
+
+    /// <summary>The state the last flight ended with (the muzzle state after a set-up).</summary>
+    public LBState CurrentState => _current;
+
+    /// <summary>The first state past the target distance, or the last state when none.</summary>
+    public LBState TargetState => _target;
+
+    /// <summary>The state that crossed the ground plane (the muzzle state after a set-up).</summary>
+    public LBState GroundState => _ground;
+
+    /// <summary>Bullet properties with the coefficient table that remembers its segment over the flights.</summary>
+    public LBProperties BulletProperties => _bullet;
+
+    /// <summary>Target point, m, earth-fixed, moved by the target's motion.</summary>
+    public Vector3d TargetPosition => _targetPosition;
+
+    /// <summary>(target distance, 0, 0), m, moved by the target's motion.</summary>
+    public Vector3d TargetPositionElevationless => _targetAlong;
+
+    /// <summary>Target displacement during the flights since the set-up, m.</summary>
+    public Vector3d TargetMovementSum => _targetMovementSum;
+
+    /// <summary>Distance whose crossing is flagged <see cref="RecordType.TARGET"/>, m: the moved target distance.</summary>
+    public double RecordTarget => _recordTarget;
+
+    /// <summary>How the last flight ended.</summary>
+    public FlightOutcome Outcome => _outcome;
+
+    /// <summary>The start of the last set-up.</summary>
+    public FlightStart Start => _start;
+
+    /// <summary>What the last flight was asked to do.</summary>
+    public FlightPlan Plan => _plan;
+
+    /// <summary>Takes the start of a new set-up: the muzzle state, the bullet and the target as they are before the target moves.</summary>
+    public void Begin(FlightStart start)
+    {
+        _start = start;
+        _bullet = start.BulletProperties;
+        _current = start.StartState;
+        _ground = start.StartState;
+        _targetPosition = start.TargetPosition;
+        _targetAlong = start.TargetPositionElevationless;
+        _targetMovementSum = Vector3d.zero;
+        _recordTarget = start.TargetDistanceM;
+    }
+
+    /// <summary>
+    /// The environment of <paramref name="state"/> refreshed after a step (see <see cref="TarvelEnvironment.Refresh"/>),
+    /// with the table of these flights.
+    /// </summary>
+    public LBState Refresh(LBState state)
+    {
+        _start.Environment.Refresh(ref state, ref _bullet.lTable);
+        return state;
+    }
+
+    /// <summary>One flight from the muzzle state of the last set-up as <paramref name="plan"/> asks; the kept states end in <see cref="KeptStates"/>.</summary>
+    public FlightOutcome Fly(in FlightPlan plan)
+    {
+        FlightStart start = _start;
+        _plan = plan;
+        double h = start.TimeStepS;
+        double step = plan.TableRows ? plan.RecordStepM : _targetAlong.x / 100;
+        double recordStart = plan.RecordStartM;
+        double recordEnd = plan.RecordEndM;
+        double nextRow = recordStart;
+        double sightInRange = plan.SightInRangeM;
+        double halfGeeWindow = plan.HalfGeeWindowM;
+        double[] specialDistances = start.SpecialDistancesM;
+        double lastSpecial = specialDistances[SpecialCount - 1];
+        bool moveTarget = !plan.TableRows && plan.MoveTarget;
+        bool endsEarly = !plan.ToGround;
+        double maxTime = FlightLimits.MaxFlightSeconds(GoalDistance(plan, lastSpecial));
+        RotationMatrix rotation = start.RotationMatrix;
+        Vector3d startPosition = start.StartPosition;
+        Vector3d targetMovement = start.TargetMovement;
+        // Depth of the muzzle below the line of sight: rz + muzzleDepth is the depth of the bullet below it.
+        double muzzleDepth = (rotation * startPosition).z;
+        double lastDist = 0, lastRz = 0;
+        bool gotTarget = false;
+        double targetMiss = double.NaN;
+        FlightEnd end = FlightEnd.Completed;
+        double endSlope = double.NaN;
+
+        List<LBState> kept = _kept;
         kept.Clear();
-        b.currentState = b.startState;
+        _current = start.StartState;
         if (recordStart == 0)
         {
-            kept.Add(b.startState);
+            kept.Add(start.StartState);
             nextRow = recordStart + step;
         }
 
-        LBState highest = b.startState;
+        LBState highest = start.StartState;
         double bestHeight = -1000000;
         int highestIndex = 0;
         bool highestInRange = false;
@@ -52,29 +142,29 @@ internal static class TarvelFlight
         int specialIndex = 0;
         double time = 0;
         bool passedEnd = false, sightInSeen = false, subsonicSeen = false, pastTarget = false;
-        ref LBState s = ref b.currentState;
+        ref LBState s = ref _current;
         // The flight frame of the current state, shared by the step and the refresh.
         var frame = new TrackedFlightFrame(s.state12.euler);
 
         while (true)
         {
             // RoutineRk4/RoutineRk42d advance only the kinematic state; it is advanced here in place.
-            s.state12 = b.use2Dof
-                ? RungeKutta4.StepPointMass(s.state12, frame.Current, s.envPropes, b.bulletProperties, h)
-                : RungeKutta4.StepSixDof(s.state12, frame.Current, s.envPropes, b.bulletProperties, h);
+            s.state12 = plan.PointMass
+                ? RungeKutta4.StepPointMass(s.state12, frame.Current, s.envPropes, _bullet, h)
+                : RungeKutta4.StepSixDof(s.state12, frame.Current, s.envPropes, _bullet, h);
             time += h;
             s.time = time;
             frame.MoveTo(s.state12.euler);
-            b.environment.RefreshInFrame(ref s, ref b.bulletProperties.lTable, frame.Current);
+            start.Environment.RefreshInFrame(ref s, ref _bullet.lTable, frame.Current);
             s.recordType = RecordType.NONE;
             bool keep = false;
             if (TarvelBullet.CheckNaNs(s))
             {
-                b.flightEnd = FlightEnd.NotFinite;
+                end = FlightEnd.NotFinite;
                 break;
             }
 
-            Vector3d los = b.rotationMatrix * (s.state12.position - b.startPositionZonly);
+            Vector3d los = rotation * (s.state12.position - startPosition);
             double dist = los.x;
             double rz = los.z;
             bool inRecord = recordStart <= dist && dist <= recordEnd;
@@ -91,7 +181,7 @@ internal static class TarvelFlight
                 keep = true;
                 nextStability += 10;
             }
-            if (specialIndex < SpecialCount && dist > b.specialDistances[specialIndex])
+            if (specialIndex < SpecialCount && dist > specialDistances[specialIndex])
             {
                 s.recordType |= RecordType.SPECIAL;
                 keep = true;
@@ -101,7 +191,7 @@ internal static class TarvelFlight
             {
                 sightInSeen = true;
                 // A table flown on past its end to reach the target gets no rows out there.
-                if (!b.doFlightData || dist <= recordEnd)
+                if (!plan.TableRows || dist <= recordEnd)
                 {
                     s.recordType |= RecordType.SIGHTIN;
                     keep = true;
@@ -120,26 +210,26 @@ internal static class TarvelFlight
                 s.recordType |= RecordType.STEP;
                 keep = true;
             }
-            if (moveTarget && !b.gotTarget)
+            if (moveTarget && !gotTarget)
             {
-                Vector3d moved = b.targetMovement * h;
-                b.targetPosition += moved;
-                b.targetPositionElevationless += moved;
-                b.targetMovementSum += moved;
-                b.recordTarget = b.targetPositionElevationless.x;
+                Vector3d moved = targetMovement * h;
+                _targetPosition += moved;
+                _targetAlong += moved;
+                _targetMovementSum += moved;
+                _recordTarget = _targetAlong.x;
             }
-            if (!b.gotTarget && dist > b.targetPositionElevationless.x)
+            if (!gotTarget && dist > _targetAlong.x)
             {
-                b.targetState = s;
-                b.gotTarget = true;
-                b.targetMiss = muzzleDepth + Crossing(lastDist, lastRz, dist, rz, b.targetPositionElevationless.x);
+                _target = s;
+                gotTarget = true;
+                targetMiss = muzzleDepth + Crossing(lastDist, lastRz, dist, rz, _targetAlong.x);
                 keep = true;
             }
             if (!pastTarget)
             {
-                if (dist > b.recordTarget)
+                if (dist > _recordTarget)
                 {
-                    if (!b.doFlightData || dist <= recordEnd)
+                    if (!plan.TableRows || dist <= recordEnd)
                     {
                         s.recordType |= RecordType.TARGET;
                         keep = true;
@@ -156,10 +246,10 @@ internal static class TarvelFlight
                 }
             }
             bool groundFound = false;
-            if (b.doGroundState && pastTarget && s.state12.position.z > b.averageHeight)
+            if (plan.ToGround && pastTarget && s.state12.position.z > plan.GroundDepthM)
             {
                 s.recordType |= RecordType.CROSSEDGROUND;
-                b.groundState = s;
+                _ground = s;
                 groundFound = true;
                 if (!keep)
                 {
@@ -167,98 +257,99 @@ internal static class TarvelFlight
                 }
             }
             // The state that ends a flight is kept, so the results show where and how it ended.
-            bool endsHere = endsEarly && EndsHere(b, s, dist - lastDist, rz - lastRz, rz + muzzleDepth, maxTime);
+            bool endsHere = endsEarly && EndsHere(plan, s, dist - lastDist, rz - lastRz, rz + muzzleDepth, maxTime, ref end, ref endSlope);
             if (keep || endsHere)
             {
-                s.stability = BallisticMath.CalcStabilityF(s, b.bulletProperties);
+                s.stability = BallisticMath.CalcStabilityF(s, _bullet);
                 kept.Add(s);
             }
-            if (groundFound || endsHere || StopsHere(b, dist, rz, recordEnd, halfGeeWindow, lastSpecial))
+            if (groundFound || endsHere || StopsHere(plan, gotTarget, dist, rz, halfGeeWindow, lastSpecial, ref end))
             {
                 break;
             }
-            if (b.IsTerminationRequested)
+            if (_stop.IsRequested)
             {
-                b.flightEnd = FlightEnd.Terminated;
+                end = FlightEnd.Terminated;
                 break;
             }
             lastDist = dist;
             lastRz = rz;
         }
 
-        if (!b.gotTarget)
+        if (!gotTarget)
         {
-            b.targetState = s;
+            _target = s;
         }
-        b.pastStates = kept;
         if (highestInRange)
         {
-            MarkHighest(b, kept, highest, highestIndex, highestKept);
+            MarkHighest(kept, highest, highestIndex, highestKept);
         }
+        _outcome = new FlightOutcome(end, gotTarget, targetMiss, endSlope);
+        return _outcome;
     }
 
     /// <summary>
     /// The highest point gets <see cref="RecordType.HIGHEST"/>: on the kept state itself when it was kept, else as a
     /// copy inserted at its place in flight order (a kept state inserted again would be a duplicated table row).
     /// </summary>
-    private static void MarkHighest(TarvelBullet b, List<LBState> kept, LBState highest, int index, bool isKept)
+    private void MarkHighest(List<LBState> kept, LBState highest, int index, bool isKept)
     {
         if (isKept)
         {
             CollectionsMarshal.AsSpan(kept)[index].recordType |= RecordType.HIGHEST;
             return;
         }
-        highest.stability = BallisticMath.CalcStabilityF(highest, b.bulletProperties);
+        highest.stability = BallisticMath.CalcStabilityF(highest, _bullet);
         highest.recordType |= RecordType.HIGHEST;
         kept.Insert(index, highest);
     }
 
-    private static bool StopsHere(TarvelBullet b, double dist, double rz, double recordEnd, double halfGeeWindow, double lastSpecial)
+    private bool StopsHere(in FlightPlan plan, bool gotTarget, double dist, double rz, double halfGeeWindow, double lastSpecial, ref FlightEnd end)
     {
-        if (b.doGroundState)
+        if (plan.ToGround)
         {
             return false;
         }
-        if (b.stopAtTarget && b.gotTarget)
+        if (plan.StopAtTarget && gotTarget)
         {
             // An aiming flight needs only the miss at the target; the flight that is digested goes on.
-            b.flightEnd = FlightEnd.PassedTarget;
+            end = FlightEnd.PassedTarget;
             return true;
         }
-        if (b.doFlightData)
+        if (plan.TableRows)
         {
             // A table aimed beyond its end flies on to the target, so its heights are measured from that aim.
-            return dist > recordEnd + 0.1 && b.gotTarget;
+            return dist > plan.RecordEndM + 0.1 && gotTarget;
         }
-        if (dist <= b.targetPositionElevationless.x)
+        if (dist <= _targetAlong.x)
         {
             return false;
         }
-        return b.isGeeBullet ? rz > halfGeeWindow : dist > lastSpecial;
+        return plan.PointBlank ? rz > halfGeeWindow : dist > lastSpecial;
     }
 
     /// <summary>The rules that end a flight which cannot go on: ground, tumble, stall and the time limit.</summary>
-    private static bool EndsHere(TarvelBullet b, in LBState s, double alongStep, double downStep, double depth, double maxTime)
+    private static bool EndsHere(in FlightPlan plan, in LBState s, double alongStep, double downStep, double depth, double maxTime,
+        ref FlightEnd end, ref double endSlope)
     {
-        FlightEnd end = FlightLimits.IsInGround(depth, b.averageHeight, alongStep, downStep) ? FlightEnd.Ground
+        end = FlightLimits.IsInGround(depth, plan.GroundDepthM, alongStep, downStep) ? FlightEnd.Ground
             : FlightLimits.IsTumbling(s) ? FlightEnd.Tumbled
             : s.envPropes.speed < FlightLimits.MinimumSpeedMps ? FlightEnd.Stalled
             : s.time > maxTime ? FlightEnd.TimeLimit
             : FlightEnd.Completed;
-        b.flightEnd = end;
         if (end == FlightEnd.Completed)
         {
             return false;
         }
-        b.endSlope = alongStep > 0 ? downStep / alongStep : double.PositiveInfinity * Math.Sign(downStep);
+        endSlope = alongStep > 0 ? downStep / alongStep : double.PositiveInfinity * Math.Sign(downStep);
         return true;
     }
 
     /// <summary>How far along the line of sight the flight has to go, m: the target, and the table's end or the last special distance.</summary>
-    private static double GoalDistance(TarvelBullet b, double lastSpecial)
+    private double GoalDistance(in FlightPlan plan, double lastSpecial)
     {
-        double target = b.targetPositionElevationless.x;
-        double beyond = b.doFlightData ? b.recordEnd : b.isGeeBullet ? target : lastSpecial;
+        double target = _targetAlong.x;
+        double beyond = plan.TableRows ? plan.RecordEndM : plan.PointBlank ? target : lastSpecial;
         return Math.Max(target, beyond);
     }
 

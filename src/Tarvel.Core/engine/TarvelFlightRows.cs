@@ -7,7 +7,7 @@ using TarvelBallistic;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// Trajectory-table rows of the last flight of a <see cref="TarvelBullet"/>: one <see cref="FlightData"/> per kept
+/// Trajectory-table rows of a finished flight of a <see cref="TarvelBullet"/>: one <see cref="FlightData"/> per kept
 /// state flagged <see cref="RecordType.STEP"/>, <see cref="RecordType.TARGET"/>, <see cref="RecordType.HIGHEST"/>,
 /// <see cref="RecordType.SIGHTIN"/> or <see cref="RecordType.SUBSONIC"/>, in the given display units.
 /// </summary>
@@ -17,26 +17,26 @@ internal static class TarvelFlightRows
     public const RecordType RowFlags =
         RecordType.STEP | RecordType.TARGET | RecordType.HIGHEST | RecordType.SIGHTIN | RecordType.SUBSONIC;
 
-    /// <summary>The rows of <paramref name="b"/>'s kept states in <paramref name="units"/>.</summary>
-    public static List<FlightData> Build(TarvelBullet b, TableUnits units)
+    /// <summary>The rows of the kept states <paramref name="d"/> reads, with the click units of <paramref name="setup"/>, in <paramref name="units"/>.</summary>
+    public static List<FlightData> Build(TarvelDigest d, BallisticSetup setup, TableUnits units)
     {
-        BallisticSetup setup = b.currentSetup!;
-        double l = TarvelDigest.LateralMiss(b);
-        double p = TarvelDigest.PitchChange(b);
-        double kx = b.koroRelations.x;
-        double ky = b.koroRelations.y;
+        double l = d.LateralMiss();
+        double p = d.PitchChange();
+        double kx = d.Start.KoroRelations.x;
+        double ky = d.Start.KoroRelations.y;
+        List<LBState> kept = d.Flight.KeptStates;
         var rows = new List<FlightData>();
-        lock (b.pastStates)
+        lock (kept)
         {
-            foreach (LBState s in b.pastStates)
+            foreach (LBState s in kept)
             {
                 if ((s.recordType & RowFlags) == 0)
                 {
                     continue;
                 }
-                Vector3d rel = TarvelDigest.Relative(b, s);
-                double d = TarvelDigest.BoreLine(b, rel).z;
-                Vector3d f = TarvelDigest.LineOfSight(b, s.state12.position);
+                Vector3d rel = d.Relative(s);
+                double drop = d.BoreLine(rel).z;
+                Vector3d f = d.LineOfSight(s.state12.position);
                 float a = 0, w = 0;
                 if (s.time != 0)
                 {
@@ -46,12 +46,12 @@ internal static class TarvelFlightRows
                     w = (float)(g * ky + kx * o);
                     a = (float)(ky * o - g * kx);
                 }
-                rows.Add(Row(b, s, setup, units, f, d, a, w));
+                rows.Add(Row(d, s, setup, units, f, drop, a, w));
             }
         }
-        if (EndedEarly(b.flightEnd))
+        if (EndedEarly(d.Flight.Outcome.End))
         {
-            AddUnreached(b, units, rows);
+            AddUnreached(d, units, rows);
         }
         return rows;
     }
@@ -64,22 +64,25 @@ internal static class TarvelFlightRows
     /// One row per table distance the flight did not get to, with its range and no values (NaN): the bullet has no
     /// trajectory there, which the table shows as no numbers rather than as the last, runaway states.
     /// </summary>
-    private static void AddUnreached(TarvelBullet b, TableUnits units, List<FlightData> rows)
+    private static void AddUnreached(TarvelDigest d, TableUnits units, List<FlightData> rows)
     {
-        double step = b.recordStep;
+        FlightPlan plan = d.Flight.Plan;
+        double step = plan.RecordStepM;
         if (!(step > 0))
         {
             return;
         }
-        double reached = TarvelDigest.Distance(b, b.currentState);
+        double start = plan.RecordStartM;
+        List<LBState> kept = d.Flight.KeptStates;
+        double reached = d.Distance(d.Flight.CurrentState);
         if (!double.IsFinite(reached))
         {
             // The state that broke off is not finite: the flight got as far as the last state it kept.
-            reached = b.pastStates.Count > 0 ? TarvelDigest.Distance(b, b.pastStates[^1]) : b.recordStart;
+            reached = kept.Count > 0 ? d.Distance(kept[^1]) : start;
         }
         // The first table distance beyond the last state reached, then every step up to the table's end.
-        long k = reached < b.recordStart ? 0 : (long)Math.Floor((reached - b.recordStart) / step) + 1;
-        for (double at = b.recordStart + k * step; at <= b.recordEnd + 1e-9; at = b.recordStart + ++k * step)
+        long k = reached < start ? 0 : (long)Math.Floor((reached - start) / step) + 1;
+        for (double at = start + k * step; at <= plan.RecordEndM + 1e-9; at = start + ++k * step)
         {
             rows.Add(Unreached(at, units));
         }
@@ -113,7 +116,7 @@ internal static class TarvelFlightRows
         return row;
     }
 
-    private static FlightData Row(TarvelBullet b, in LBState s, BallisticSetup setup, TableUnits units, Vector3d f, double d, float a, float w)
+    private static FlightData Row(TarvelDigest digest, in LBState s, BallisticSetup setup, TableUnits units, Vector3d f, double d, float a, float w)
     {
         double speed = TarvelDigest.GroundSpeed(s);
         var row = new FlightData
@@ -133,7 +136,7 @@ internal static class TarvelFlightRows
             windageMOA = UnitConverter.ConvertFromMetric(w, AllUnits.MOA),
             windageClicks = (float)(UnitConverter.ConvertFromMetric(w, setup.windageClickUnit) / setup.windageClickValue - setup.sightInPoiRight),
             velocity = UnitConverter.ConvertFromMetric((float)speed, units.Velocity),
-            energy = UnitConverter.ConvertFromMetric((float)TarvelDigest.Energy(b, speed), units.Energy),
+            energy = UnitConverter.ConvertFromMetric((float)digest.Energy(speed), units.Energy),
             angleOfImpact = (float)AngleOfImpact(s),
             sg = s.stability.Y,
             sd = s.stability.X,

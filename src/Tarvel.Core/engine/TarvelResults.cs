@@ -3,75 +3,94 @@ using System.Numerics;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// The digested results of a <see cref="TarvelBullet"/>. Every digest stores new lists, so a list handed out is never
-/// changed afterwards; a terminated calculation leaves the previous results in place. Written by the worker under the
-/// solver's lock, read by the caller after the worker was joined.
+/// The digested results of a <see cref="TarvelBullet"/>: never changed once made. Every digest makes a new record with
+/// new lists, keeping what it does not produce from the record before, so a list handed out is never changed
+/// afterwards and a terminated calculation leaves the previous results in place. Made by the worker and swapped in
+/// under the solver's lock, read by the caller after the worker was joined.
 /// </summary>
-internal sealed class TarvelResults
+internal sealed record TarvelResults
 {
+    /// <summary>Results before any digest.</summary>
+    public static TarvelResults None { get; } = new();
+
     /// <summary>x = lateral miss as an angle, rad; y = bore pitch found relative to the pitch the calculation started from, rad.</summary>
-    public Vector2 chewedKoro;
+    public Vector2 chewedKoro { get; init; }
     /// <summary>Corrections at the target: x windage (+ left), y elevation (+ down), cm/100 m.</summary>
-    public Vector3 chewedClicks;
+    public Vector3 chewedClicks { get; init; }
     /// <summary>Point of impact on the reticle, cm/100 m.</summary>
-    public Vector3 chewedTarget;
-    public List<Vector3>? chewedTrajectory;
-    public List<Vector3>? chewedTrajectoryBoreline;
-    public List<Vector3>? chewedVelocitys;
-    public List<Vector3>? chewedEnergies;
-    public List<Vector3>? chewedStabilities;
-    public List<Vector3>? chewed7DropWind;
-    public List<Vector3>? chewed7DropWindLos;
-    public List<Vector3>? chewed7EnergyVelocity;
+    public Vector3 chewedTarget { get; init; }
+    public List<Vector3>? chewedTrajectory { get; init; }
+    public List<Vector3>? chewedTrajectoryBoreline { get; init; }
+    public List<Vector3>? chewedVelocitys { get; init; }
+    public List<Vector3>? chewedEnergies { get; init; }
+    public List<Vector3>? chewedStabilities { get; init; }
+    public List<Vector3>? chewed7DropWind { get; init; }
+    public List<Vector3>? chewed7DropWindLos { get; init; }
+    public List<Vector3>? chewed7EnergyVelocity { get; init; }
     /// <summary>Never written; stays zero.</summary>
-    public Vector3 chewedDrop;
+    public Vector3 chewedDrop { get; init; }
     /// <summary>Where the ground plane was crossed: (distance, height above the sight's level, lateral), m.</summary>
-    public Vector3 groundPosition;
-    public List<FlightData>? flightData;
-    public List<Vector3>? debugTrajectory;
+    public Vector3 groundPosition { get; init; }
+    public List<FlightData>? flightData { get; init; }
+    public List<Vector3>? debugTrajectory { get; init; }
 
     /// <summary>
-    /// The digest of the last flight: table rows with <see cref="TarvelBullet.doFlightData"/>, the trajectory alone for
-    /// a point-blank instance, else the full main results; the ground point with <see cref="TarvelBullet.doGroundState"/>.
+    /// These results with the digest of the flight <paramref name="digest"/> reads: table rows in
+    /// <paramref name="rowUnits"/> for a table flight, the trajectory alone for a point-blank flight, else the full
+    /// main results; the ground point for a flight to the ground. <paramref name="setup"/> is the solver's copy of
+    /// the setup, and <paramref name="isZeroing"/> tells a zeroing (see <see cref="Koro"/>).
     /// </summary>
-    public void Digest(TarvelBullet b)
+    public TarvelResults Digested(TarvelDigest digest, Calc.BallisticSetup? setup, bool isZeroing, Func<Results.TableUnits> rowUnits)
     {
-        if (b.doFlightData)
+        FlightPlan plan = digest.Flight.Plan;
+        TarvelResults next = this;
+        if (plan.TableRows)
         {
-            chewedKoro = Koro(b);
-            flightData = TarvelFlightRows.Build(b, b.RowUnits());
+            Vector2 koro = Koro(digest, setup, isZeroing);
+            next = next with
+            {
+                chewedKoro = koro,
+                flightData = TarvelFlightRows.Build(digest.WithWindage(koro.X), setup!, rowUnits()),
+            };
         }
-        else if (b.isGeeBullet)
+        else if (plan.PointBlank)
         {
-            chewedTrajectory = TarvelDigest.Trajectory(b, 0, 0, correctHeight: false);
+            next = next with { chewedTrajectory = digest.Trajectory(0, 0, correctHeight: false) };
         }
         else
         {
-            chewedKoro = Koro(b);
-            chewedClicks = TarvelDigest.Clicks(b);
-            chewedTarget = TarvelDigest.TargetPos(b);
-            chewedTrajectory = TarvelDigest.Trajectory(b, b.currentElevation, chewedKoro.X, correctHeight: false);
-            chewedTrajectoryBoreline = TarvelDigest.Trajectory(b, b.fireingAngles.y, b.fireingAngles.x, correctHeight: true);
-            chewedVelocitys = TarvelDigest.OverDistance(b, energy: false);
-            chewedEnergies = TarvelDigest.OverDistance(b, energy: true);
-            chewedStabilities = TarvelDigest.Stability(b);
-            chewed7DropWind = TarvelDigest.SevenDropWind(b, isLos: false);
-            chewed7DropWindLos = TarvelDigest.SevenDropWind(b, isLos: true);
-            chewed7EnergyVelocity = TarvelDigest.SevenEnergyVelocity(b);
+            Vector2 koro = Koro(digest, setup, isZeroing);
+            TarvelDigest d = digest.WithWindage(koro.X);
+            FlightStart start = d.Start;
+            next = next with
+            {
+                chewedKoro = koro,
+                chewedClicks = d.Clicks(),
+                chewedTarget = d.TargetPos(),
+                chewedTrajectory = d.Trajectory(start.ElevationRad, koro.X, correctHeight: false),
+                chewedTrajectoryBoreline = d.Trajectory(start.Koro.y, start.Koro.x, correctHeight: true),
+                chewedVelocitys = d.OverDistance(energy: false),
+                chewedEnergies = d.OverDistance(energy: true),
+                chewedStabilities = d.Stability(),
+                chewed7DropWind = d.SevenDropWind(isLos: false),
+                chewed7DropWindLos = d.SevenDropWind(isLos: true),
+                chewed7EnergyVelocity = d.SevenEnergyVelocity(),
+            };
         }
-        if (b.doGroundState)
+        if (plan.ToGround)
         {
-            groundPosition = TarvelDigest.GroundPosition(b);
+            next = next with { groundPosition = digest.GroundPosition() };
         }
+        return next;
     }
 
     /// <summary>
     /// x = L·0.0001 rad; y = the pitch found minus the pitch the calculation started from: the stored zero for a main
     /// or table calculation, and zero for a zeroing, whose result is the new zero itself whatever old zero the setup holds.
     /// </summary>
-    private static Vector2 Koro(TarvelBullet b)
+    private static Vector2 Koro(TarvelDigest d, Calc.BallisticSetup? setup, bool isZeroing)
     {
-        double from = b.isZeroing ? 0 : b.currentSetup!.koro;
-        return new Vector2((float)AngleUnits.Cm100ToRadians(TarvelDigest.LateralMiss(b)), (float)(b.closestKoro.x - from));
+        double from = isZeroing ? 0 : setup!.koro;
+        return new Vector2((float)AngleUnits.Cm100ToRadians(d.LateralMiss()), (float)(d.ChosenPitchRad - from));
     }
 }

@@ -6,12 +6,25 @@ using Tarvel.Core.Data;
 namespace Tarvel.Core.Engine;
 
 /// <summary>
-/// The set-ups of <see cref="TarvelBullet"/>: the core set-up that places the muzzle state with its environment, and
-/// the three kinds of calculation (zeroing, point-blank, main) read from a setup.
+/// The set-ups of one calculation of a <see cref="TarvelBullet"/>: each makes the <see cref="FlightStart"/> of a
+/// kind of calculation (zeroing, point-blank, main) read from a setup, through the core set-up that places the muzzle
+/// state with its environment. Holds the worker's private copy of the setup and its velocity list, taken once.
 /// </summary>
-internal static class TarvelSetUp
+internal sealed class TarvelSetUp
 {
     private const double deg = TarvelShotInputs.deg;
+
+    private readonly List<V0Set> _velocityPairs;
+
+    /// <summary>The set-ups of <paramref name="privateCopy"/>, a copy made by <see cref="PrivateCopy"/>.</summary>
+    public TarvelSetUp(BallisticSetup privateCopy)
+    {
+        Setup = privateCopy;
+        _velocityPairs = privateCopy.GetVelocityList();
+    }
+
+    /// <summary>The private copy of the setup (with its own conditions record) the worker reads.</summary>
+    public BallisticSetup Setup { get; }
 
     /// <summary>A copy of <paramref name="setup"/> with its own conditions, special distances and bullet record, for the worker.</summary>
     public static BallisticSetup PrivateCopy(BallisticSetup setup)
@@ -53,96 +66,75 @@ internal static class TarvelSetUp
         return new Vector3d(-(sin * k + cos * wz), cos * k - sin * wz + c.elevation * deg, 0);
     }
 
-    /// <summary>The set-up of the zeroing calculation with bore angles <paramref name="koro"/>.</summary>
-    public static void Zeroing(TarvelBullet b, BallisticSetup setup, Vector3d koro) =>
-        FromSetup(b, setup, TarvelShotInputs.ForZeroing(setup), koro);
+    /// <summary>The start of the zeroing calculation of <paramref name="setup"/> with bore angles <paramref name="koro"/>.</summary>
+    public static FlightStart Zeroing(BallisticSetup setup, Vector3d koro, in SetUpSwitches switches) =>
+        FromSetup(setup, TarvelShotInputs.ForZeroing(setup), koro, switches);
 
-    /// <summary>The set-up of the point-blank calculation with bore angles <paramref name="koro"/>.</summary>
-    public static void Gee(TarvelBullet b, BallisticSetup setup, Vector3d koro)
+    /// <summary>The start of the point-blank calculation of <paramref name="setup"/> with bore angles <paramref name="koro"/>.</summary>
+    public FlightStart Gee(BallisticSetup setup, Vector3d koro, in SetUpSwitches switches)
     {
         CalculationProperties c = Conditions(setup);
-        FromSetup(b, setup, TarvelShotInputs.ForGee(setup, c, MuzzleVelocity(b, setup, c.temperature)), koro);
+        return FromSetup(setup, TarvelShotInputs.ForGee(setup, c, MuzzleVelocity(setup, c.temperature)), koro, switches);
     }
 
-    /// <summary>The set-up of the main calculation with bore angles <paramref name="koro"/>.</summary>
-    public static void Main(TarvelBullet b, BallisticSetup setup, Vector3d koro)
+    /// <summary>The start of the main calculation of <paramref name="setup"/> with bore angles <paramref name="koro"/>.</summary>
+    public FlightStart Main(BallisticSetup setup, Vector3d koro, in SetUpSwitches switches)
     {
         CalculationProperties c = Conditions(setup);
-        FromSetup(b, setup, TarvelShotInputs.ForMain(c, MuzzleVelocity(b, setup, c.temperature)), koro);
+        return FromSetup(setup, TarvelShotInputs.ForMain(c, MuzzleVelocity(setup, c.temperature)), koro, switches);
     }
 
     private static CalculationProperties Conditions(BallisticSetup setup) =>
         setup.calcPropes ?? throw new ArgumentException("The setup's conditions (calcPropes) must be set.", nameof(setup));
 
     /// <summary>Muzzle velocity (m/s) at <paramref name="temperatureC"/> (°C); the list of the solver's own copy is taken once.</summary>
-    private static double MuzzleVelocity(TarvelBullet b, BallisticSetup setup, double temperatureC)
+    private double MuzzleVelocity(BallisticSetup setup, double temperatureC)
     {
-        List<V0Set> pairs = ReferenceEquals(setup, b.currentSetup) && b.velocityPairs is not null
-            ? b.velocityPairs
-            : setup.GetVelocityList();
+        List<V0Set> pairs = ReferenceEquals(setup, Setup) ? _velocityPairs : setup.GetVelocityList();
         return BallisticMath.CalcStartVelocityFromTemperatures(temperatureC, pairs);
     }
 
-    private static void FromSetup(TarvelBullet b, BallisticSetup setup, in TarvelShotInputs s, Vector3d koro)
+    private static FlightStart FromSetup(BallisticSetup setup, in TarvelShotInputs s, Vector3d koro, in SetUpSwitches switches)
     {
         BulletData bullet = setup.bulletData
             ?? throw new ArgumentException("A six-degree-of-freedom setup needs its bullet record (bulletData).", nameof(setup));
-        Core(b, bullet.mass, bullet.diameter, s.StartVelocity, setup.riflingTwist, s.Temperature, s.AirPressure, s.Humidity,
+        return Core(switches, bullet.mass, bullet.diameter, s.StartVelocity, setup.riflingTwist, s.Temperature, s.AirPressure, s.Humidity,
             s.Elevation, koro, -setup.lineOfSightToBore, s.TargetDistance, s.TargetDirection, s.TargetSpeed,
             s.WindDirection, s.WindSpeed, s.Latitude, s.ShootingDirection, bullet.lTable,
             new Vector3d(bullet.inertiaX, bullet.inertiaY, bullet.inertiaZ),
-            bullet.bulletIndex.ToString(CultureInfo.InvariantCulture), b.timeStep, setup.calcPropes?.specialDistances,
+            bullet.bulletIndex.ToString(CultureInfo.InvariantCulture), switches.TimeStepS, setup.calcPropes?.specialDistances,
             s.CantAngle, setup.spinDriftCoeff);
     }
 
     /// <summary>The core set-up; see <see cref="TarvelBullet.Initialize(double, double, double, double, double, double, double, double, double, Vector3d, double, double, double, double, double, double, double, double, TarvelTable, Vector3d, string, double, float[], double, double)"/>.</summary>
-    public static void Core(TarvelBullet b, double mass, double diameter, double startVelocity, double riflingTwist,
+    public static FlightStart Core(in SetUpSwitches switches, double mass, double diameter, double startVelocity, double riflingTwist,
         double temperature, double airPressure, double humidity, double elevation, Vector3d koro, double startAltitude,
         double targetDistance, double targetDirection, double targetSpeed, double windDirection, double windSpeed,
         double latitude, double shootingDirection, TarvelTable lTable, Vector3d drag, string name, double timeStep,
         float[]? specialDistances, double cantAngle, double spinDriftCoeff)
     {
-        b.name = name;
-        b.timeStep = timeStep;
-        b.currentElevation = elevation;
-        b.lastUsedKoro = koro;
-        for (int k = 0; k < b.specialDistances.Length; k++)
+        var distances = new double[6];
+        for (int k = 0; k < distances.Length; k++)
         {
-            b.specialDistances[k] = specialDistances is not null && k < specialDistances.Length ? specialDistances[k] : 0;
+            distances[k] = specialDistances is not null && k < specialDistances.Length ? specialDistances[k] : 0;
         }
-        b.targetWindow = targetDistance < 201 ? 0.0025 : 0.005;
-        b.closestDrop = -1;
-        b.lastKoroOver = b.lastKoroUnder = b.lastDropOver = b.lasDropUnder = 0;
-        b.recordTarget = targetDistance;
-        b.koroRelations = CantRelations(cantAngle);
-
-        b.targetPositionElevationless = new Vector3d(targetDistance, 0, 0);
-        b.targetPosition = targetDistance * new Vector3d(Math.Cos(elevation), 0, -Math.Sin(elevation));
-        b.rotationMatrix = new RotationMatrix(0, 0, -elevation);
-        b.targetMovement = b.useMovingTarget
-            ? targetSpeed * new Vector3d(Math.Cos(targetDirection), Math.Sin(targetDirection), 0)
-            : Vector3d.zero;
-        b.targetMovementSum = Vector3d.zero;
-
-        b.currentState = default;
-        b.bulletProperties = new LBProperties(mass, BallisticMath.CalcBulletArea(diameter), diameter, startVelocity,
+        var bulletProperties = new LBProperties(mass, BallisticMath.CalcBulletArea(diameter), diameter, startVelocity,
             riflingTwist, drag, lTable);
 
         var velocity = new Vector3d(startVelocity, 0, 0);
         double spin = BallisticMath.CalcRotationSpeed(startVelocity, riflingTwist);
         Vector3d angularVelocity = spinDriftCoeff == 1 ? new Vector3d(spin, 0, 0) : new Vector3d(-spin * spinDriftCoeff, 0, 0);
         Vector3d euler = BallisticMath.CalcEuler(koro, 0, velocity);
-        b.fireingAngles = koro;
         // The bore sits the sight height below the sight, square to the line of sight of the shooting angle.
         var position = -startAltitude * new Vector3d(Math.Sin(elevation), 0, Math.Cos(elevation));
-        b.startPosition = b.startPositionZonly = position;
-        b.currentState.time = 0;
-        b.currentState.state12 = new State12(velocity, angularVelocity, euler, position);
+        LBState muzzle = default;
+        muzzle.time = 0;
+        muzzle.state12 = new State12(velocity, angularVelocity, euler, position);
 
-        double omega = b.useCoriolis ? BallisticMath.earthAngularSpeed : 0;
-        b.environment = new TarvelEnvironment(windSpeed, windDirection, omega, latitude, shootingDirection);
-        ref LBEnviromentalProperties e = ref b.currentState.envPropes;
-        e.windComp = BallisticMath.TransformToLocal(b.environment.WindEarth, euler);
+        double omega = switches.UseCoriolis ? BallisticMath.earthAngularSpeed : 0;
+        var environment = new TarvelEnvironment(windSpeed, windDirection, omega, latitude, shootingDirection);
+        ref LBEnviromentalProperties e = ref muzzle.envPropes;
+        e.windComp = BallisticMath.TransformToLocal(environment.WindEarth, euler);
         e.temperature = temperature;
         e.airPressure = airPressure;
         e.airDensity = BallisticMath.CalcAtmosphereDensity(airPressure, temperature, humidity);
@@ -162,10 +154,30 @@ internal static class TarvelSetUp
         e.windSpeed = windSpeed;
         e.windDirection = windDirection;
         e.spinDriftCoeff = spinDriftCoeff;
-        b.bulletProperties.lTable.LookUpCoefficients(e.mach, ref e);
+        bulletProperties.lTable.LookUpCoefficients(e.mach, ref e);
 
-        b.currentState.recordType = RecordType.STEP | RecordType.STABILITY;
-        b.currentState.stability = BallisticMath.CalcStabilityF(b.currentState, b.bulletProperties);
-        b.startState = b.groundState = b.currentState;
+        muzzle.recordType = RecordType.STEP | RecordType.STABILITY;
+        muzzle.stability = BallisticMath.CalcStabilityF(muzzle, bulletProperties);
+        return new FlightStart
+        {
+            Name = name,
+            TimeStepS = timeStep,
+            ElevationRad = elevation,
+            Koro = koro,
+            SpecialDistancesM = distances,
+            TargetWindowM = targetDistance < 201 ? 0.0025 : 0.005,
+            TargetDistanceM = targetDistance,
+            KoroRelations = CantRelations(cantAngle),
+            TargetPositionElevationless = new Vector3d(targetDistance, 0, 0),
+            TargetPosition = targetDistance * new Vector3d(Math.Cos(elevation), 0, -Math.Sin(elevation)),
+            RotationMatrix = new RotationMatrix(0, 0, -elevation),
+            TargetMovement = switches.UseMovingTarget
+                ? targetSpeed * new Vector3d(Math.Cos(targetDirection), Math.Sin(targetDirection), 0)
+                : Vector3d.zero,
+            BulletProperties = bulletProperties,
+            StartPosition = position,
+            StartState = muzzle,
+            Environment = environment,
+        };
     }
 }

@@ -41,11 +41,11 @@ internal static class TableSolver
         }
 
         var units = TableUnits.From(settings);
-        solver.doFlightData = true;
-        solver.tableUnits = units;
-        solver.recordStep = UnitConverter.ConvertToMetric(range.Step, units.Distance);
-        solver.recordStart = UnitConverter.ConvertToMetric(range.Start, units.Distance);
-        solver.recordEnd = UnitConverter.ConvertToMetric(range.End, units.Distance);
+        solver.ProduceTableRows(units);
+        solver.SetRecordRange(
+            UnitConverter.ConvertToMetric(range.Start, units.Distance),
+            UnitConverter.ConvertToMetric(range.End, units.Distance),
+            UnitConverter.ConvertToMetric(range.Step, units.Distance));
         setup.calcPropes = conditions;
         solver.Initialize(setup, false, false, settings.useCoriolis, settings.useMovingTarget, DebugingMessageLog.maxIterations);
         return solver;

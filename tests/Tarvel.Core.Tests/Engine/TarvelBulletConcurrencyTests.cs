@@ -16,7 +16,7 @@ public class TarvelBulletConcurrencyTests
         Vector3 clicks = solver.GetClicks();
 
         // A step of 0.1 µs makes the flight to 1000 m last tens of seconds: the stop must come long before.
-        solver.timeStep = 1e-7;
+        solver.SetTimeStep(1e-7);
         setup.calcPropes = TarvelBulletFixtures.Conditions(1000);
         solver.Initialize(setup, false, false, false, false, 5);
         solver.Fire();

@@ -17,11 +17,8 @@ public class TarvelBulletDigestTests
         conditions?.Invoke(c);
         return TarvelBulletFixtures.FireMain(ZeroedSetup.Value, c, configure: b =>
         {
-            b.doFlightData = true;
-            b.recordStart = start;
-            b.recordEnd = end;
-            b.recordStep = step;
-            b.tableUnits = TableUnits.Metric;
+            b.ProduceTableRows(TableUnits.Metric);
+            b.SetRecordRange(start, end, step);
         });
     }
 
@@ -175,7 +172,7 @@ public class TarvelBulletDigestTests
     public void GetStability_NoStabilityState_IsNull()
     {
         TarvelBullet solver = TarvelBulletFixtures.FireMain(ZeroedSetup.Value, TarvelBulletFixtures.Conditions(100),
-            configure: b => { b.recordStart = 1; b.recordEnd = 5; });
+            configure: b => b.SetRecordRange(1, 5, b.recordStep));
 
         Assert.Null(solver.GetStability());
     }
@@ -202,7 +199,7 @@ public class TarvelBulletDigestTests
     public void ChewResults_GroundState_GivesTheCrossingBeyondTheTarget()
     {
         TarvelBullet solver = TarvelBulletFixtures.FireMain(ZeroedSetup.Value, TarvelBulletFixtures.Conditions(100),
-            configure: b => b.doGroundState = true);
+            configure: b => b.FlyToGround());
 
         Vector3 ground = solver.GetGroundPosition();
         Assert.True(ground.X > 100);

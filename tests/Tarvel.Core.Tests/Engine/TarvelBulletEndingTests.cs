@@ -120,11 +120,8 @@ public class TarvelBulletEndingTests
 
     private static Action<TarvelBullet> Table(double from, double to, double step) => t =>
     {
-        t.doFlightData = true;
-        t.recordStart = from;
-        t.recordEnd = to;
-        t.recordStep = step;
-        t.tableUnits = TableUnits.Metric;
+        t.ProduceTableRows(TableUnits.Metric);
+        t.SetRecordRange(from, to, step);
     };
 
     private static TarvelBullet FireZeroed(string bullet, float distance, int maxIterations)
