@@ -202,16 +202,21 @@ internal sealed class AppWindow : IDisposable
     /// <summary>Presses a key the game polls once per frame, held long enough that a frame sees it down.</summary>
     public void PressPolledKey(string key)
     {
+        // Held for several frames even when a loaded machine stretches them, yet well under the X server's auto-repeat
+        // delay (660 ms), so it stays one press.
         XDo("keydown", key);
-        Thread.Sleep(150);
+        Thread.Sleep(HeldMs);
         XDo("keyup", key);
+        Thread.Sleep(150);
     }
+
+    private const int HeldMs = 300;
 
     /// <summary>Presses mouse button <paramref name="button"/> where the pointer is (X numbering: 8 is back), held across frames.</summary>
     public void PressMouseButton(int button)
     {
         XDo("mousedown", Text(button));
-        Thread.Sleep(150);
+        Thread.Sleep(HeldMs);
         XDo("mouseup", Text(button));
         // A frame must see the button up again, or a second press right after this one is no new press.
         Thread.Sleep(150);
