@@ -155,6 +155,6 @@ public sealed class LPDebugger
     }
 
     private static string NoStatesText(BallisticSetup setup) => setup.bulletType is BulletType.G1 or BulletType.G7
-        ? $"No six-degree-of-freedom states: the setup \"{setup.name}\" is a {setup.bulletType} setup, flown by the Siacci method, which keeps none.\n"
+        ? $"No six-degree-of-freedom states: the setup \"{setup.name}\" is a {setup.bulletType} setup, flown as a point mass, which keeps none.\n"
         : $"No six-degree-of-freedom states: the solver of the setup \"{setup.name}\" keeps none.\n";
 }

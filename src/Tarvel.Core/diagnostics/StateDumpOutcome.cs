@@ -6,7 +6,7 @@ public enum StateDumpOutcome
     /// <summary>The kept six-degree-of-freedom states were written to the file.</summary>
     Written,
 
-    /// <summary>The current setup is flown by the Siacci method, which keeps no such states; the file says so.</summary>
+    /// <summary>The current setup is flown as a point mass, which keeps no such states; the file says so.</summary>
     WrittenNoSixDofStates,
 
     /// <summary>No current setup, or one without a main solver: nothing written.</summary>

@@ -71,7 +71,7 @@ public sealed partial class LPDebuggerTests : IDisposable
         Assert.True(result.IsWritten);
         Assert.Equal(0, result.StateCount);
         Assert.Equal(
-            $"No six-degree-of-freedom states: the setup \"varmint\" is a {kind} setup, flown by the Siacci method, which keeps none.\n",
+            $"No six-degree-of-freedom states: the setup \"varmint\" is a {kind} setup, flown as a point mass, which keeps none.\n",
             File.ReadAllText(_directory.PathOf(DumpName)));
     }
 
