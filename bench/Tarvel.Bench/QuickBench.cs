@@ -3,6 +3,7 @@ using System.Globalization;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 
 namespace Tarvel.Bench;

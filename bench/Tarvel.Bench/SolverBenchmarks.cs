@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Bench;
 

@@ -14,7 +14,6 @@ using Tarvel.App.Views.Editor;
 using Tarvel.App.Views.Registration;
 using Tarvel.App.Views.ReticleEditor;
 using Tarvel.App.Views.Shell;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;

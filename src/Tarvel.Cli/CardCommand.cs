@@ -1,6 +1,6 @@
 using System.CommandLine;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
+using TarvelBallistic;
 using Xunit.Abstractions;
 
 namespace Tarvel.App.Tests;

@@ -1,5 +1,5 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Tests;
 

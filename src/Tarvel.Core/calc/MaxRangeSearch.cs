@@ -1,5 +1,6 @@
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 using static Tarvel.Core.Platform.FrameWait;

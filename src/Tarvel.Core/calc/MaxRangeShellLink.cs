@@ -1,5 +1,6 @@
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Calc;
 

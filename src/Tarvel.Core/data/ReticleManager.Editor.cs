@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data;

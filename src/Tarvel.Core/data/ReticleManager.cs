@@ -1,4 +1,5 @@
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 
@@ -88,7 +89,7 @@ public sealed partial class ReticleManager
     /// position. A setup whose index names no list entry has its own copy appended to the list and is linked to it,
     /// so that saving re-links it rather than an unrelated reticle.
     /// </summary>
-    public int EditReticleOf(Calc.BallisticSetup setup)
+    public int EditReticleOf(Model.BallisticSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
         if ((uint)setup.reticle.index >= (uint)reticles.Count)
@@ -135,7 +136,7 @@ public sealed partial class ReticleManager
         }
 
         // Read the indices first: a setup linked to a live entry sees that entry renumbered below.
-        List<Calc.BallisticSetup> setups = _bulletManager?.ballisticSetups ?? [];
+        List<Model.BallisticSetup> setups = _bulletManager?.ballisticSetups ?? [];
         int[] used = setups.Select(s => s.reticle.index).ToArray();
         reticles.RemoveAt(position);
         IndexReticles();
@@ -199,7 +200,7 @@ public sealed partial class ReticleManager
         if (_bulletManager != null)
         {
             Reticle current = CurrentReticle;
-            foreach (Calc.BallisticSetup setup in _bulletManager.ballisticSetups)
+            foreach (Model.BallisticSetup setup in _bulletManager.ballisticSetups)
             {
                 if (setup.reticle.index == current.index)
                 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
+using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 

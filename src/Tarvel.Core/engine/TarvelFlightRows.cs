@@ -1,6 +1,6 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 using TarvelBallistic;
 

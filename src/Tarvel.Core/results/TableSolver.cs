@@ -2,6 +2,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Results;
 

@@ -1,5 +1,4 @@
 using Tarvel.Core.Calc;
-using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using TarvelBallistic;
 

@@ -1,5 +1,5 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Calc;
 

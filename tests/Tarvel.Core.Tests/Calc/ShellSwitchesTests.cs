@@ -1,6 +1,6 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Calc;
 

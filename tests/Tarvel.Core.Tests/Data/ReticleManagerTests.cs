@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
 using TarvelBallistic;

@@ -1,6 +1,6 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
+using Tarvel.Core.Model;
 using Tarvel.Core.Tests.Widgets;
 using TarvelBallistic;
 

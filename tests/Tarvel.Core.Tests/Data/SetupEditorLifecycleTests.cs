@@ -2,8 +2,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
-using TarvelBallistic;
-
+using Tarvel.Core.Model;
 namespace Tarvel.Core.Tests.Data;
 
 public sealed class SetupEditorLifecycleTests : IDisposable

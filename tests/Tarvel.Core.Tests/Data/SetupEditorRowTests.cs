@@ -1,7 +1,7 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Data;

@@ -1,6 +1,6 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data.Editor;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Calc;
 using Tarvel.Core.Widgets;

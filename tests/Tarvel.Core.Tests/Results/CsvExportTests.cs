@@ -1,4 +1,4 @@
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Widgets;
 

@@ -1,8 +1,9 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Calc;
+using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Results;
 

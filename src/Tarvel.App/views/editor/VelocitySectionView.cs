@@ -1,7 +1,6 @@
 using Myra.Graphics2D.UI;
 using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
-using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
 using TarvelBallistic;
 

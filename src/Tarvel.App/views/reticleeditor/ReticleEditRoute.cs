@@ -1,5 +1,6 @@
 using Tarvel.App.Views.Calculator;
 using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Views.ReticleEditor;
 

@@ -6,6 +6,7 @@ using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Views.ReticleEditor;
 

@@ -1,3 +1,5 @@
+using Tarvel.Core.Model;
+
 namespace Tarvel.Core.Calc.Shell;
 
 /// <summary>The shell's view of the application's <see cref="CalculationManager"/>: every call passes straight on.</summary>

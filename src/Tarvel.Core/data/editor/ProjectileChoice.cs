@@ -1,7 +1,6 @@
 using System.Collections;
 using Tarvel.Core.Calc;
-using TarvelBallistic;
-
+using Tarvel.Core.Model;
 namespace Tarvel.Core.Data.Editor;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data.Editor;

@@ -1,4 +1,3 @@
-using Tarvel.Core.Calc;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data.Editor;

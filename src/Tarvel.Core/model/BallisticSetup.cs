@@ -1,8 +1,7 @@
 using System.Text.Json.Serialization;
-using Tarvel.Core.Data;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Model;
 
 /// <summary>
 /// One rifle/cartridge/sight configuration with its zeroing result and the solvers that work for it.
@@ -117,7 +116,7 @@ public sealed class BallisticSetup
 
     /// <summary>
     /// A copy sharing <c>reticle</c>, <c>bulletData</c> and <c>calcPropes</c> with the source and owning its own velocity
-    /// and coefficient lists. Order flags start false and the copy has no solvers until <see cref="CreateBullet"/>.
+    /// and coefficient lists. Order flags start false and the copy has no solvers until the calc layer's <c>CreateBullet</c> gives it some.
     /// </summary>
     public BallisticSetup(BallisticSetup setup)
     {
@@ -182,13 +181,6 @@ public sealed class BallisticSetup
 
     /// <summary>This object is a new saved version of its setup; copies made before stay with the old one.</summary>
     public void StartNewVersion() => Version = NextStamp();
-
-    /// <summary>Replaces the main and point-blank solvers with two new ones of the kind <see cref="bulletType"/> selects.</summary>
-    public void CreateBullet()
-    {
-        bullet = SolverFactory.Create(bulletType);
-        bulletGee = SolverFactory.Create(bulletType);
-    }
 
     /// <summary>All velocity pairs plus the sight-in pair, by temperature ascending; equal temperatures keep their order.</summary>
     public List<V0Set> GetV0Sorted()

@@ -1,4 +1,4 @@
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Model;
 
 /// <summary>Which trajectory model flies a setup. Stored as its integer value.</summary>
 public enum BulletType

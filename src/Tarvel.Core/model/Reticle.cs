@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Data;
+namespace Tarvel.Core.Model;
 
 /// <summary>
 /// The aiming marks of a riflescope: main-mark counts per direction, their spacing and secondary marks. Counts

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Tarvel.Core.Engine;
 
-namespace Tarvel.Core.Data;
+namespace Tarvel.Core.Model;
 
 /// <summary>One library bullet or cartridge: identity, mass (kg), diameter (m), moments of inertia (kg·m²), coefficients.</summary>
 public sealed class BulletData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvel.Core.Common;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Model;
 
 /// <summary>
 /// The trajectory-solver contract. Results may be read only while <see cref="IsCalculating"/> is false;

@@ -2,8 +2,9 @@ using System.Text.Json;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
-namespace Tarvel.Core.Tests.Calc;
+namespace Tarvel.Core.Tests.Model;
 
 /// <summary>The setup record's copy, velocity lists and solver creation, and the velocity-by-temperature interpolation.</summary>
 public sealed class BallisticSetupTests

@@ -1,4 +1,4 @@
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Model;
 
 /// <summary>
 /// The shooting conditions of the moment, metric, single precision. Directions are degrees; the wind direction

@@ -1,4 +1,4 @@
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Model;
 
 /// <summary>
 /// A muzzle velocity (m/s) at a powder temperature (°C), optionally given as a velocity <see cref="v1"/>
