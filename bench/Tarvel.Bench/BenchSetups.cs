@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
 

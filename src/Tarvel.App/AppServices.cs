@@ -6,6 +6,7 @@ using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
 using Tarvel.Core.Data.SettingsPage;
 using Tarvel.Core.Diagnostics;
+using Tarvel.Core.Engine;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using Tarvel.Core.Results.Charts;
@@ -40,6 +41,7 @@ internal sealed class AppServices : IDisposable
         // Writes killed half-way by an earlier run leave their temporary files behind.
         StaleTempFiles.RemoveFrom(DataDirectory.Current.EnsureCreated());
         Settings = CalculatorSettings.Instance;
+        PointMassBullet.IsDebugOn = static () => CalculatorSettings.Instance.isDebugOn;
         Localization = LocalizationManager.Instance;
         Preferences = Tarvel.Core.Platform.Preferences.Current;
         Config = AppConfig.Current;

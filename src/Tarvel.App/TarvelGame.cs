@@ -17,6 +17,7 @@ using Tarvel.App.Views.Shell;
 using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.App;

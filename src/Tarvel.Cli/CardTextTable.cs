@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 namespace Tarvel.Cli;
 

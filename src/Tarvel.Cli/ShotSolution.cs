@@ -3,7 +3,6 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
-using Tarvel.Core.Results;
 using TarvelBallistic;
 
 namespace Tarvel.Cli;
@@ -49,7 +48,7 @@ internal sealed class ShotSolution
 
     public static ShotSolution Solve(BallisticSetup setup, CalculationProperties conditions, CalculatorSettings settings, SolverSwitches switches)
     {
-        var units = TableUnits.From(settings);
+        var units = TableUnits.From(settings.GetUnitType);
         PrepareConditions(conditions, units);
         setup.CreateBullet();
         IBullet solver = setup.bullet!;

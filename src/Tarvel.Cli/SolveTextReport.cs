@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Data;
 using Tarvel.Core.Model;
-using Tarvel.Core.Results;
 using TarvelBallistic;
 
 namespace Tarvel.Cli;

@@ -1,8 +1,5 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
-using Tarvel.Core.Results;
-
 namespace Tarvel.Cli;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Tarvel.Core.Common;
-using Tarvel.Core.Data;
 using Tarvel.Core.Model;
-using Tarvel.Core.Results;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Engine;

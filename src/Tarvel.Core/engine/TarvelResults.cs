@@ -41,7 +41,7 @@ internal sealed record TarvelResults
     /// main results; the ground point for a flight to the ground. <paramref name="setup"/> is the solver's copy of
     /// the setup, and <paramref name="isZeroing"/> tells a zeroing (see <see cref="Koro"/>).
     /// </summary>
-    public TarvelResults Digested(TarvelDigest digest, Model.BallisticSetup? setup, bool isZeroing, Func<Results.TableUnits> rowUnits)
+    public TarvelResults Digested(TarvelDigest digest, Model.BallisticSetup? setup, bool isZeroing, Func<Model.TableUnits> rowUnits)
     {
         FlightPlan plan = digest.Flight.Plan;
         TarvelResults next = this;

@@ -364,6 +364,6 @@ public sealed class ListViewManager : IBackControl, IDisposable
     private sealed record SolverSettings(TableUnits Units, bool UseCoriolis, bool UseMovingTarget)
     {
         public static SolverSettings From(CalculatorSettings settings) =>
-            new(TableUnits.From(settings), settings.useCoriolis, settings.useMovingTarget);
+            new(TableUnits.From(settings.GetUnitType), settings.useCoriolis, settings.useMovingTarget);
     }
 }

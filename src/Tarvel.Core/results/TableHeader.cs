@@ -20,7 +20,7 @@ internal sealed class TableHeader(ListViewColumn columns)
     /// <summary>Builds the columns for <paramref name="setup"/>, binds the toggles to them and loads the stored choice.</summary>
     public void InitColumns(Func<string, string> localize, CalculatorSettings settings, BallisticSetup? setup)
     {
-        List<Column> built = TrajectoryTableColumns.Build(localize, TableUnits.From(settings), setup);
+        List<Column> built = TrajectoryTableColumns.Build(localize, TableUnits.From(settings.GetUnitType), setup);
         for (int k = 0; k < Toggles.Count && k + 1 < built.Count; k++)
         {
             Toggles[k].label = built[k + 1].name;

@@ -41,7 +41,7 @@ internal static class TableSolver
             setup.bulletListView = solver;
         }
 
-        var units = TableUnits.From(settings);
+        var units = TableUnits.From(settings.GetUnitType);
         solver.ProduceTableRows(units);
         solver.SetRecordRange(
             UnitConverter.ConvertToMetric(range.Start, units.Distance),

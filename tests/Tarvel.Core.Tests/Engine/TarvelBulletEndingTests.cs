@@ -1,8 +1,6 @@
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
-using Tarvel.Core.Results;
-
 namespace Tarvel.Core.Tests.Engine;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
 using Xunit.Abstractions;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
 using Tarvel.Core.Results;

@@ -367,7 +367,7 @@ public class TrajectoryTablePageTests
         Assert.Equal([100, 75, 50, 25, 0], table.Page.states.Where(r => r.recordType.HasFlag(RecordType.STEP)).Select(r => Math.Round(r.range)));
         double footPounds = table.Page.states.First(r => Math.Round(r.range) == 100).energy;
         Assert.InRange(footPounds, metricEnergy * 0.73756, metricEnergy * 0.73756 * 1.1);
-        Assert.Equal(TableUnits.From(table.Context.Settings), ((TarvelBullet)setup.bulletListView!).tableUnits);
+        Assert.Equal(TableUnits.From(table.Context.Settings.GetUnitType), ((TarvelBullet)setup.bulletListView!).tableUnits);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data.Editor;

@@ -1,4 +1,3 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Model;
 

@@ -1,7 +1,7 @@
-using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Data;
+namespace Tarvel.Core.Tests.Model;
 
 public class UnitConverterTests
 {

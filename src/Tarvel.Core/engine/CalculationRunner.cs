@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvel.Core.Model;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Engine;
 
 /// <summary>
 /// Runs one solver calculation to its end on the calling thread, for callers without a frame loop (the command-line

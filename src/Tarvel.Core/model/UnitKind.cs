@@ -1,4 +1,6 @@
-namespace Tarvel.Core.Data;
+using TarvelBallistic;
+
+namespace Tarvel.Core.Model;
 
 /// <summary>The physical kind of an <see cref="TarvelBallistic.AllUnits"/> value, each with one metric unit.</summary>
 public enum UnitKind

@@ -1,9 +1,7 @@
 using Tarvel.Core.Common;
-using Tarvel.Core.Data;
-using Tarvel.Core.Model;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Model;
 
 /// <summary>The six distances of the seven-point tables: multiples of a round step chosen from the target distance.</summary>
 public static class SpecialDistances

@@ -1,7 +1,6 @@
-using Tarvel.Core.Data;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Results;
+namespace Tarvel.Core.Model;
 
 /// <summary>The display units of a trajectory table: ranges, heights on the target, velocities, energies.</summary>
 public sealed record TableUnits(AllUnits Distance, AllUnits DistanceSmall, AllUnits Velocity, AllUnits Energy)
@@ -9,15 +8,15 @@ public sealed record TableUnits(AllUnits Distance, AllUnits DistanceSmall, AllUn
     /// <summary>Metres, centimetres, m/s and joules: the units of a fresh installation.</summary>
     public static TableUnits Metric { get; } = new(AllUnits.METER, AllUnits.CENTIMETER, AllUnits.METERS_PER_SECOND, AllUnits.KJ);
 
-    /// <summary>The units the settings choose for the groups distance, small distance, velocity and energy.</summary>
-    public static TableUnits From(CalculatorSettings settings)
+    /// <summary>The units <paramref name="unitOf"/> (the settings' choice per group) gives the groups distance, small distance, velocity and energy.</summary>
+    public static TableUnits From(Func<UnitGroup, AllUnits> unitOf)
     {
-        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(unitOf);
         return new TableUnits(
-            settings.GetUnitType(UnitGroup.DISTANCE),
-            settings.GetUnitType(UnitGroup.DISTANCE_SMALL),
-            settings.GetUnitType(UnitGroup.VELOCITY),
-            settings.GetUnitType(UnitGroup.ENERGY));
+            unitOf(UnitGroup.DISTANCE),
+            unitOf(UnitGroup.DISTANCE_SMALL),
+            unitOf(UnitGroup.VELOCITY),
+            unitOf(UnitGroup.ENERGY));
     }
 
     /// <summary>The unit of corrections per 100: cm/100 m with metres as the distance unit, else in/100 yd.</summary>

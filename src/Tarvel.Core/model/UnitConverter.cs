@@ -1,6 +1,6 @@
 using TarvelBallistic;
 
-namespace Tarvel.Core.Data;
+namespace Tarvel.Core.Model;
 
 /// <summary>
 /// Converts a value between any <see cref="AllUnits"/> unit and the metric unit of its kind (m, °C, hPa, m/s,

@@ -1,8 +1,7 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Model;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Calc;
+namespace Tarvel.Core.Tests.Model;
 
 public class SpecialDistancesTests
 {
