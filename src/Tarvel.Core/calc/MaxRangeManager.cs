@@ -1,8 +1,8 @@
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 

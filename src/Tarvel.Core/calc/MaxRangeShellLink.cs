@@ -1,6 +1,6 @@
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.Core.Calc;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Results;

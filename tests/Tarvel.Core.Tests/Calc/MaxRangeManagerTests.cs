@@ -1,7 +1,7 @@
 using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.Core.Tests.Calc;
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.SettingsPage;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
 using Tarvel.Core.Tests.Widgets;

@@ -1,7 +1,7 @@
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Tests.Calc;
 
 namespace Tarvel.Core.Tests.Data;

@@ -1,6 +1,7 @@
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Tests.Widgets;
 using TarvelBallistic;
 
@@ -266,15 +267,15 @@ public sealed class SetupEditorFieldTests : IDisposable
         Assert.Equal((1.5, "1.5"), (_f.Working.spinDriftCoeff, _f.View.SpinDriftText));
 
         // Filling the page reads the switches from the factor: 1.5 is custom, 1 is on, 0 is off.
-        _f.Editor.GotFocus(Tarvel.Core.Calc.Shell.ShellPages.SetupEditor);
+        _f.Editor.GotFocus(Tarvel.Core.Pages.Shell.ShellPages.SetupEditor);
         Assert.Equal((false, false, true), SpinSwitches());
         _f.Editor.UpdateSpinDrift("1");
-        _f.Editor.GotFocus(Tarvel.Core.Calc.Shell.ShellPages.SetupEditor);
+        _f.Editor.GotFocus(Tarvel.Core.Pages.Shell.ShellPages.SetupEditor);
         Assert.Equal((true, false, false), SpinSwitches());
         _f.Editor.SpinDriftCustomToggle(true);
         _f.Editor.SpinDriftOffToggle(true);
         Assert.Equal((0, false, true, false), (_f.Working.spinDriftCoeff, SpinSwitches().On, SpinSwitches().Off, SpinSwitches().Custom));
-        _f.Editor.GotFocus(Tarvel.Core.Calc.Shell.ShellPages.SetupEditor);
+        _f.Editor.GotFocus(Tarvel.Core.Pages.Shell.ShellPages.SetupEditor);
         Assert.Equal((false, true, false), SpinSwitches());
     }
 

@@ -1,8 +1,8 @@
 using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Data.Editor;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 namespace Tarvel.Core.Tests.Data;
 
 public sealed class SetupEditorLifecycleTests : IDisposable

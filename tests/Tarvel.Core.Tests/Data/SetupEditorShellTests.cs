@@ -1,8 +1,9 @@
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data.Editor;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Calc;
+using Tarvel.Core.Tests.Pages.Shell;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.Core.Tests.Data;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Diagnostics;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Calc;
 using Tarvel.Core.Tests.Widgets;

@@ -1,7 +1,7 @@
 using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Weather;
 using TarvelBallistic;

@@ -1,5 +1,5 @@
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Common;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Widgets;
 using TarvelBallistic;
 
