@@ -3,6 +3,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.SetupEditor;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 using Xunit.Abstractions;
@@ -129,7 +130,7 @@ public sealed class SetupEditorWindowTests
         Assert.Equal(20, stored.riflingTwistInch);
         V0Set row = stored.v0Sets[0];
         Assert.Equal((800.0, 25.0), (row.v1, row.distance));
-        double? fromV1 = Tarvel.Core.Data.Editor.MeasuredVelocity.CalcV0FromV1(stored.bulletData, 800, 25, stored.airPressure, row.temperature, stored.humidity);
+        double? fromV1 = Tarvel.Core.Pages.SetupEditor.MeasuredVelocity.CalcV0FromV1(stored.bulletData, 800, 25, stored.airPressure, row.temperature, stored.humidity);
         Assert.Equal(fromV1!.Value, row.v0, 6);
         Assert.Equal(Math.Round(row.v0, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture), measured.Texts["editor.velocity.0"]);
 

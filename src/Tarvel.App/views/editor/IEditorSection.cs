@@ -1,6 +1,6 @@
 using Myra.Graphics2D.UI;
 using Tarvel.App.Testing;
-using Tarvel.Core.Data.Editor;
+using Tarvel.Core.Pages.SetupEditor;
 
 namespace Tarvel.App.Views.Editor;
 

@@ -2,7 +2,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.Core.Data;
-using Tarvel.Core.Data.Editor;
+using Tarvel.Core.Pages.SetupEditor;
 using TarvelBallistic;
 
 namespace Tarvel.App.Views.Editor;

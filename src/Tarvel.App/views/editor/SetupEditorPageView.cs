@@ -5,7 +5,7 @@ using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Data.Editor;
+using Tarvel.Core.Pages.SetupEditor;
 
 namespace Tarvel.App.Views.Editor;
 
