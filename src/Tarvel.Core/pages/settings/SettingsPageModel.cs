@@ -1,9 +1,10 @@
 using Tarvel.Core.Common;
+using Tarvel.Core.Data;
 using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Widgets;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Data.SettingsPage;
+namespace Tarvel.Core.Pages.Settings;
 
 /// <summary>
 /// The settings page (page 3) as plain state and handlers: one toggle per unit choice, the metric and imperial

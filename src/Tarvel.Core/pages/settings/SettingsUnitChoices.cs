@@ -1,6 +1,6 @@
 using TarvelBallistic;
 
-namespace Tarvel.Core.Data.SettingsPage;
+namespace Tarvel.Core.Pages.Settings;
 
 /// <summary>
 /// The units the settings page offers per unit group: the two-way groups as (on, off) and the groups with one toggle

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
-using Tarvel.Core.Data.SettingsPage;
+using Tarvel.Core.Pages.Settings;
 using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
@@ -9,7 +9,7 @@ using Tarvel.Core.Tests.Widgets;
 using Tarvel.Core.Widgets;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Data;
+namespace Tarvel.Core.Tests.Pages.Settings;
 
 public sealed class SettingsPageTests : IDisposable
 {
