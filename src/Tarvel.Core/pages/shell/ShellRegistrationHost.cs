@@ -1,4 +1,4 @@
-using Tarvel.Core.Data;
+using Tarvel.Core.Pages.Registration;
 
 namespace Tarvel.Core.Pages.Shell;
 

@@ -1,9 +1,11 @@
 using Tarvel.Core.Data;
+using Tarvel.Core.Pages.Registration;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
+using Tarvel.Core.Widgets;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Data;
+namespace Tarvel.Core.Tests.Pages.Registration;
 
 public class RegistrationPostTests : IDisposable
 {

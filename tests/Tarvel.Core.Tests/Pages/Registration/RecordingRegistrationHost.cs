@@ -1,6 +1,7 @@
-using Tarvel.Core.Data;
+using Tarvel.Core.Pages.Registration;
+using Tarvel.Core.Widgets;
 
-namespace Tarvel.Core.Tests.Data;
+namespace Tarvel.Core.Tests.Pages.Registration;
 
 /// <summary>Records what the registration logic asks of the application.</summary>
 internal sealed class RecordingRegistrationHost : IRegistrationHost

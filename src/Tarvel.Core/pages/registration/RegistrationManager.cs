@@ -1,8 +1,10 @@
 using System.Text.Json;
+using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
+using Tarvel.Core.Widgets;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Data;
+namespace Tarvel.Core.Pages.Registration;
 
 /// <summary>
 /// The registration page's logic (page 4): name, e-mail address and country of the user, the disclaimer, the

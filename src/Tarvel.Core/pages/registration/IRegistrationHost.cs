@@ -1,4 +1,6 @@
-namespace Tarvel.Core.Data;
+using Tarvel.Core.Widgets;
+
+namespace Tarvel.Core.Pages.Registration;
 
 /// <summary>
 /// What the registration page's logic asks of the application around it: the shared pop-up dialog, the page
