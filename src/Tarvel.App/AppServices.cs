@@ -8,6 +8,7 @@ using Tarvel.Core.Pages.Registration;
 using Tarvel.Core.Pages.Settings;
 using Tarvel.Core.Pages.SetupEditor;
 using Tarvel.Core.Pages.Shell;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using Tarvel.Core.Results.Charts;

@@ -4,12 +4,14 @@ using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
 using Tarvel.Core.Pages.Shell;
+using Tarvel.Core.Pages.Table;
+using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Calc;
 using Tarvel.Core.Tests.Widgets;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Results;
+namespace Tarvel.Core.Tests.Pages.Table;
 
 public class TrajectoryTablePageTests
 {

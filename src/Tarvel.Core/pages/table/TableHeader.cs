@@ -1,8 +1,9 @@
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Results;
 
-namespace Tarvel.Core.Results;
+namespace Tarvel.Core.Pages.Table;
 
 /// <summary>
 /// The column choice of the trajectory table as the page shows it: the selection toggles of columns 1 to 17 bound to

@@ -1,11 +1,12 @@
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Calc;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Results;
+namespace Tarvel.Core.Tests.Pages.Table;
 
 /// <summary>
 /// A trajectory table page over a <see cref="DriverContext"/> (keys shown as their own text, metric units), with a

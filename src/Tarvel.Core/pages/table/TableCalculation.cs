@@ -4,9 +4,10 @@ using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
 using static Tarvel.Core.Platform.FrameWait;
 
-namespace Tarvel.Core.Results;
+namespace Tarvel.Core.Pages.Table;
 
 /// <summary>
 /// One trajectory table calculation at a time: fires the setup's table solver on its worker and polls it once per

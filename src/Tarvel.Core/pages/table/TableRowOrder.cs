@@ -1,7 +1,8 @@
 using Tarvel.Core.Engine;
 using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
 
-namespace Tarvel.Core.Results;
+namespace Tarvel.Core.Pages.Table;
 
 /// <summary>
 /// The rows of the trajectory table: rounded to their columns' decimals and kept in the stored order, farthest range

@@ -1,8 +1,9 @@
 using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 using Tarvel.Core.Tests.Widgets;
+using Tarvel.Core.Weather;
 
-namespace Tarvel.Core.Tests.Results;
+namespace Tarvel.Core.Tests.Pages.Table;
 
 public class CsvExportTests
 {

@@ -5,8 +5,9 @@ using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
 using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
 
-namespace Tarvel.Core.Results;
+namespace Tarvel.Core.Pages.Table;
 
 /// <summary>
 /// The trajectory table page (range card): computes the current setup's trajectory over the chosen range with the

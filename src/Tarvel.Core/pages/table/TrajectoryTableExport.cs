@@ -1,6 +1,8 @@
 using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
+using Tarvel.Core.Weather;
 
-namespace Tarvel.Core.Results;
+namespace Tarvel.Core.Pages.Table;
 
 /// <summary>
 /// The trajectory table's two exports: the CSV text of the last population attached to a mail (written first to
