@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Pages.MaxRange;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 

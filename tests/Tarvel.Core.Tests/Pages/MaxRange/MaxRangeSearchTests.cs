@@ -1,8 +1,9 @@
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Pages.MaxRange;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Calc;
+namespace Tarvel.Core.Tests.Pages.MaxRange;
 
 /// <summary>
 /// The maximum-range search on the real solver with the first packaged preset (.308 Win 168 gr at 790 m/s, 12 in

@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.MaxRange;
+using Tarvel.Core.Tests.Calc;
 
-namespace Tarvel.Core.Tests.Calc;
+namespace Tarvel.Core.Tests.Pages.MaxRange;
 
 /// <summary>
 /// A maximum-range page over a started driver whose slot 0 holds the first packaged preset (the TARVEL .308 setup)

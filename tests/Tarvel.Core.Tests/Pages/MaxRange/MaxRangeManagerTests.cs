@@ -1,9 +1,12 @@
 using Tarvel.Core.Calc;
+using Tarvel.Core.Common;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
+using Tarvel.Core.Pages.MaxRange;
 using Tarvel.Core.Pages.Shell;
+using Tarvel.Core.Tests.Calc;
 
-namespace Tarvel.Core.Tests.Calc;
+namespace Tarvel.Core.Tests.Pages.MaxRange;
 
 /// <summary>
 /// Starting, stopping and watching the maximum-range page: its own solvers are real (the packaged .308 preset), the

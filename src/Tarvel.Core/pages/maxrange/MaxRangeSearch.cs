@@ -1,3 +1,4 @@
+using Tarvel.Core.Calc;
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
 using Tarvel.Core.Model;
@@ -5,7 +6,7 @@ using Tarvel.Core.Platform;
 using TarvelBallistic;
 using static Tarvel.Core.Platform.FrameWait;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Pages.MaxRange;
 
 /// <summary>
 /// The three frame tasks of one maximum-range search: the optimal-range search (a coarse point-mass sweep of the

@@ -4,7 +4,7 @@ using Tarvel.Core.Data;
 using Tarvel.Core.Model;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Pages.MaxRange;
 
 /// <summary>The number formats of the maximum-range page; invariant culture, whole numbers rounded halves to even.</summary>
 public static class MaxRangeTexts

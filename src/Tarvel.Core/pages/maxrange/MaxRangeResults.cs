@@ -1,4 +1,4 @@
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Pages.MaxRange;
 
 /// <summary>
 /// What the maximum-range searches found and whether they still run: written by the search tasks

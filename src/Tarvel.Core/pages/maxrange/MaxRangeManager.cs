@@ -1,3 +1,4 @@
+using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
@@ -6,7 +7,7 @@ using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Pages.MaxRange;
 
 /// <summary>
 /// The maximum-range page: how far the current setup's bullet flies before it reaches the ground at the present

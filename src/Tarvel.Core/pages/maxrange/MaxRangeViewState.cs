@@ -1,4 +1,6 @@
-namespace Tarvel.Core.Calc;
+using Tarvel.Core.Calc;
+
+namespace Tarvel.Core.Pages.MaxRange;
 
 /// <summary>
 /// What the maximum-range page shows, in both of its layouts (<see cref="Layouts"/>); every write goes to both, so

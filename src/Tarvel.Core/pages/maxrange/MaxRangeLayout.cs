@@ -1,4 +1,6 @@
-namespace Tarvel.Core.Calc;
+using Tarvel.Core.Calc;
+
+namespace Tarvel.Core.Pages.MaxRange;
 
 /// <summary>
 /// The texts of one layout of the maximum-range page (the page shows every result twice, in two layouts): the

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Pages.MaxRange;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Tests.Calc;
+namespace Tarvel.Core.Tests.Pages.MaxRange;
 
 public sealed class MaxRangeTextsTests
 {

@@ -2,7 +2,7 @@ using Tarvel.Core.Common;
 using Tarvel.Core.Model;
 using Tarvel.Core.Pages.Shell;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Pages.MaxRange;
 
 /// <summary>
 /// Ties the maximum-range page to the shell: tells it when <see cref="ShellPages.MaxRange"/> is shown or left (after
