@@ -4,6 +4,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Pages.Calculator;
 using Tarvel.Core.Pages.MaxRange;
 using Tarvel.Core.Pages.Registration;
 using Tarvel.Core.Pages.Settings;

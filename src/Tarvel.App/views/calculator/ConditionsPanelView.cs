@@ -3,6 +3,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Pages.Calculator;
 using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Widgets;
 

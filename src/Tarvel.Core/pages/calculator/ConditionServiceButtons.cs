@@ -1,7 +1,8 @@
+using Tarvel.Core.Calc;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Weather;
 
-namespace Tarvel.Core.Calc;
+namespace Tarvel.Core.Pages.Calculator;
 
 /// <summary>
 /// The buttons "get weather" and "get location" of the conditions panel: each starts its getter, whose progress,
