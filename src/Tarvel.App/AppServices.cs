@@ -7,6 +7,7 @@ using Tarvel.Core.Engine;
 using Tarvel.Core.Pages.Calculator;
 using Tarvel.Core.Pages.MaxRange;
 using Tarvel.Core.Pages.Registration;
+using Tarvel.Core.Pages.ReticleEditor;
 using Tarvel.Core.Pages.Settings;
 using Tarvel.Core.Pages.SetupEditor;
 using Tarvel.Core.Pages.Shell;
@@ -51,6 +52,7 @@ internal sealed class AppServices : IDisposable
         Config = AppConfig.Current;
         Library = BulletManager.StartInstance(Loop);
         Reticles = ReticleManager.StartInstance(Library);
+        ReticleEditor = new ReticleEditorPageModel(Reticles);
         Driver = new CalculationManager(Loop, Library, Reticles, Preferences, Settings, Localization.Localize);
         CalculationManager.SetInstance(Driver);
         Inputs = new ConditionInputs(Driver, Library, Settings);
@@ -79,7 +81,7 @@ internal sealed class AppServices : IDisposable
         Sidebar.OnCurrentSetupChanged.Subscribe(Driver.OnUpdateSetups);
         Sidebar.Navigator.SetBackControl(ShellPages.SetupEditor, SetupEditor);
         // Page 2: the reticle editor asks "save and exit" through the shared dialog when it is left.
-        Sidebar.OnPageUpdated.Subscribe(Reticles.GotFocus);
+        Sidebar.OnPageUpdated.Subscribe(ReticleEditor.GotFocus);
         Sidebar.Navigator.SetBackControl(ShellPages.ReticleEditor, new DelegateBackControl(done =>
             Reticles.LeavePage(done, (title, answer) => Popup.ActivatePopup(title, "", answer, true, "Ok", "Cancel"))));
         // Page 3: unit toggles, language, theme and the card-order screen over the analysis card menu.
@@ -116,6 +118,8 @@ internal sealed class AppServices : IDisposable
     public BulletManager Library { get; }
 
     public ReticleManager Reticles { get; }
+
+    public ReticleEditorPageModel ReticleEditor { get; }
 
     public CalculationManager Driver { get; }
 
@@ -213,7 +217,7 @@ internal sealed class AppServices : IDisposable
         Services.Dispose();
         Minis.Dispose();
         Sidebar.OnPageUpdated.Unsubscribe(Registration.GotFocus);
-        Sidebar.OnPageUpdated.Unsubscribe(Reticles.GotFocus);
+        Sidebar.OnPageUpdated.Unsubscribe(ReticleEditor.GotFocus);
         DebugLog.Dispose();
         Driver.OnResultsCycle.Unsubscribe(KeepResults);
         Charts.Dispose();

@@ -6,11 +6,12 @@ using TarvelBallistic;
 namespace Tarvel.Core.Data;
 
 /// <summary>
-/// The reticle list with its file "/reticles.json" and the logic of the reticle editor (page 2). Setups hold their
+/// The reticle list with its file "/reticles.json", the reticle being edited and the editor's save and leave
+/// (the editor page's input handlers are <c>ReticleEditorPageModel</c>'s). Setups hold their
 /// own copy of a reticle and refer to the list entry by its <c>index</c>; saving re-links the setups that use the
 /// edited reticle to the live entry. The list is never empty. Used on the interface thread.
 /// </summary>
-public sealed partial class ReticleManager
+public sealed class ReticleManager
 {
     public const string FileName = "/reticles.json";
 
@@ -58,9 +59,6 @@ public sealed partial class ReticleManager
         _instance ?? throw new InvalidOperationException("The reticle store has not been started (ReticleManager.StartInstance).");
 
     public static ReticleManager? InstanceNoCreate => _instance;
-
-    /// <summary>The editor page's view state.</summary>
-    public ReticleEditorState Editor { get; } = new();
 
     /// <summary>The reticle at <see cref="currentIndex"/> (the first when the index is outside the list).</summary>
     public Reticle CurrentReticle => reticles[(uint)currentIndex < (uint)reticles.Count ? currentIndex : 0];

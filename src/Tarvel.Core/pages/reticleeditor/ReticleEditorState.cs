@@ -1,4 +1,6 @@
-namespace Tarvel.Core.Data;
+using Tarvel.Core.Data;
+
+namespace Tarvel.Core.Pages.ReticleEditor;
 
 /// <summary>
 /// What the reticle editor page shows: the texts of its inputs, its switches and the unit label. Written by

@@ -1,25 +1,37 @@
 using System.Globalization;
+using Tarvel.Core.Data;
 using Tarvel.Core.Model;
 using TarvelBallistic;
 
-namespace Tarvel.Core.Data;
+namespace Tarvel.Core.Pages.ReticleEditor;
 
 /// <summary>
-/// The reticle editor page (page 2) of <see cref="ReticleManager"/>: filling <see cref="ReticleManager.Editor"/> from
-/// the current reticle, and the input and switch handlers that change the current reticle, echo the accepted value
-/// into the editor state and store through <see cref="ReticleManager.UpdateReticle"/>.
+/// The reticle editor page (page 2) over the reticle store: filling <see cref="Editor"/> from the store's current
+/// reticle, and the input and switch handlers that change that reticle, echo the accepted value into the editor state
+/// and store through <see cref="ReticleManager.UpdateReticle"/>. Used on the interface thread.
 /// </summary>
-public sealed partial class ReticleManager
+public sealed class ReticleEditorPageModel
 {
-    /// <summary>Page change: for the editor page, fills the editor from the current reticle and calls <see cref="UpdateReticle"/>.</summary>
+    public ReticleEditorPageModel(ReticleManager reticles)
+    {
+        Reticles = reticles ?? throw new ArgumentNullException(nameof(reticles));
+    }
+
+    /// <summary>The reticle store the page edits.</summary>
+    public ReticleManager Reticles { get; }
+
+    /// <summary>The editor page's view state.</summary>
+    public ReticleEditorState Editor { get; } = new();
+
+    /// <summary>Page change: for the editor page, fills the editor from the current reticle and calls <see cref="ReticleManager.UpdateReticle"/>.</summary>
     public void GotFocus(int page)
     {
-        if (page != EditorPage)
+        if (page != ReticleManager.EditorPage)
         {
             return;
         }
 
-        Reticle r = CurrentReticle;
+        Reticle r = Reticles.CurrentReticle;
         Editor.NameText = r.name;
         Editor.UpText = Format(r.upAmount);
         Editor.DownText = Format(r.downAmount);
@@ -28,7 +40,7 @@ public sealed partial class ReticleManager
         Editor.SecondaryText = Format(r.secondaryLines);
         Editor.NoSecondaryOn = r.secondaryLines < 1;
         ShowUnit(r.unitType);
-        UpdateReticle();
+        Reticles.UpdateReticle();
     }
 
     public void MradToggle(bool on) => SetUnit(on, AllUnits.MRAD);
@@ -41,9 +53,9 @@ public sealed partial class ReticleManager
 
     public void NameUpdated(string text)
     {
-        CurrentReticle.name = text ?? "";
-        Editor.NameText = CurrentReticle.name;
-        UpdateReticle();
+        Reticles.CurrentReticle.name = text ?? "";
+        Editor.NameText = Reticles.CurrentReticle.name;
+        Reticles.UpdateReticle();
     }
 
     /// <summary>Main marks up; a count over <see cref="Reticle.MaxMainMarks"/> is refused like one that does not read.</summary>
@@ -61,7 +73,7 @@ public sealed partial class ReticleManager
     /// </summary>
     public void mRadLinesUpdated(string text)
     {
-        Reticle r = CurrentReticle;
+        Reticle r = Reticles.CurrentReticle;
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value <= 0)
         {
             Editor.UnitValueText = r.unitValue.ToString(CultureInfo.InvariantCulture);
@@ -70,7 +82,7 @@ public sealed partial class ReticleManager
 
         r.unitValue = value;
         Editor.UnitValueText = value.ToString(CultureInfo.InvariantCulture);
-        UpdateReticle();
+        Reticles.UpdateReticle();
     }
 
     /// <summary>
@@ -79,7 +91,7 @@ public sealed partial class ReticleManager
     /// </summary>
     public void SecondaryUpdated(string text)
     {
-        Reticle r = CurrentReticle;
+        Reticle r = Reticles.CurrentReticle;
         bool read = TryReadCount(text, Reticle.MaxSecondaryLines, out int value);
         if (read)
         {
@@ -90,17 +102,17 @@ public sealed partial class ReticleManager
         Editor.NoSecondaryOn = r.secondaryLines < 1;
         if (read)
         {
-            UpdateReticle();
+            Reticles.UpdateReticle();
         }
     }
 
     /// <summary>The no-secondary-marks switch: on gives 0 secondary marks, off gives 1.</summary>
     public void SecondaryToggleUpdated(bool on)
     {
-        CurrentReticle.secondaryLines = on ? 0 : 1;
+        Reticles.CurrentReticle.secondaryLines = on ? 0 : 1;
         Editor.NoSecondaryOn = on;
-        Editor.SecondaryText = Format(CurrentReticle.secondaryLines);
-        UpdateReticle();
+        Editor.SecondaryText = Format(Reticles.CurrentReticle.secondaryLines);
+        Reticles.UpdateReticle();
     }
 
     private void SetUnit(bool on, AllUnits unit)
@@ -110,14 +122,14 @@ public sealed partial class ReticleManager
             return;
         }
 
-        CurrentReticle.unitType = unit;
+        Reticles.CurrentReticle.unitType = unit;
         ShowUnit(unit);
-        UpdateReticle();
+        Reticles.UpdateReticle();
     }
 
     private void ShowUnit(AllUnits unit)
     {
-        if (UnitLabelOf(unit) is not { } label)
+        if (ReticleManager.UnitLabelOf(unit) is not { } label)
         {
             return; // a unit a reticle does not use leaves switch and label as they are
         }
@@ -131,7 +143,7 @@ public sealed partial class ReticleManager
 
     private void UpdateCount(string text, Func<Reticle, int> get, Action<Reticle, int> set, Action<string> show)
     {
-        Reticle r = CurrentReticle;
+        Reticle r = Reticles.CurrentReticle;
         if (!TryReadCount(text, Reticle.MaxMainMarks, out int value))
         {
             show(Format(get(r)));
@@ -140,7 +152,7 @@ public sealed partial class ReticleManager
 
         set(r, value);
         show(Format(value));
-        UpdateReticle();
+        Reticles.UpdateReticle();
     }
 
     // Counts are whole numbers of marks; a negative count has no marks to draw, and one over the limit is no
