@@ -5,7 +5,7 @@ using Tarvel.Core.Pages.MaxRange;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.MaxRange;
 
 /// <summary>
 /// The maximum-range page in the real window: opened from the side bar's page button, the search started with its

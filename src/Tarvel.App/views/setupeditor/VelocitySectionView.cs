@@ -4,7 +4,7 @@ using Tarvel.App.Views.Common;
 using Tarvel.Core.Pages.SetupEditor;
 using TarvelBallistic;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// The muzzle-velocity panel: the velocity at zeroing, the powder-table and measured-velocity switches, and the

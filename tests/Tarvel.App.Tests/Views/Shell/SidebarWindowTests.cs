@@ -3,7 +3,7 @@ using System.Text.Json;
 using Tarvel.Core.Widgets;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.Shell;
 
 /// <summary>
 /// The side bar and the pop-up in the real window, driven with the real pointer and keys: opening and closing by the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.Table;
 
 /// <summary>
 /// The trajectory table page in the real window (<c>--table</c>: the first preset setup, zeroed), driven with the

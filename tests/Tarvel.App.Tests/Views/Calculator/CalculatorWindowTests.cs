@@ -6,7 +6,7 @@ using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.Calculator;
 
 /// <summary>
 /// The calculator page in the real window, on the G7 preset (its solver finishes inside the polling cycle, so the

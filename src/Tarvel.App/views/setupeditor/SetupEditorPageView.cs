@@ -6,8 +6,9 @@ using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Pages.SetupEditor;
+using Tarvel.Core.Results;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// The setup editor page (page 1): a bar with Save, Cancel, Copy and Delete above a scrolling two-column form of

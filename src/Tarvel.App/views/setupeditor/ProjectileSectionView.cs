@@ -4,7 +4,7 @@ using Tarvel.App.Views.Common;
 using Tarvel.Core.Pages.SetupEditor;
 using TarvelBallistic;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// The projectile panel: factory cartridge, library bullet or custom bullet; the library pick list, or for a custom

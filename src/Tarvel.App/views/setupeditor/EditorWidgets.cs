@@ -3,7 +3,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// Makes the setup editor's widgets in one look: section panels with a heading, caption/input/unit rows, number

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Tarvel.App.Views.Common;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// Refreshing the setup editor's fields without losing typing. The page re-reads the whole editor state after any

@@ -5,7 +5,7 @@ using Tarvel.Core.Data;
 using Tarvel.Core.Pages.SetupEditor;
 using TarvelBallistic;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// The rifle panel: the setup name, the twist with its direction, the sight height, the reticle pick list (its last

@@ -8,7 +8,7 @@ using Tarvel.Core.Platform;
 using TarvelBallistic;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.SetupEditor;
 
 /// <summary>
 /// The setup editor page in the real window, driven with the real pointer and keys: a new setup from the side bar,

@@ -2,7 +2,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Testing;
 using Tarvel.Core.Pages.SetupEditor;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>One panel of the setup editor page: built once, refilled from the editor's state, described for the report.</summary>
 internal interface IEditorSection

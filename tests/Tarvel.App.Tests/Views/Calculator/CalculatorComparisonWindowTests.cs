@@ -2,7 +2,7 @@ using System.Globalization;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.Calculator;
 
 /// <summary>
 /// The calculator on the six-degree-of-freedom preset at 1000 m with two comparisons (a copy of the current setup in

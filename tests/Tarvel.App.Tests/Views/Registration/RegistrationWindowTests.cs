@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Tarvel.Core.Widgets;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.Registration;
 
 /// <summary>
 /// The registration page in the real window: a first start without registration opens it, Register later goes to the

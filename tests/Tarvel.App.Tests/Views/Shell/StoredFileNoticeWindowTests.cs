@@ -1,7 +1,7 @@
 using Tarvel.Core.Data;
 using Tarvel.Core.Model;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.Shell;
 
 /// <summary>
 /// A stored file that is there but held locked by another program: the window says so once in its dialog, and the

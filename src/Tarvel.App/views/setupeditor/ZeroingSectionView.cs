@@ -4,7 +4,7 @@ using Tarvel.App.Views.Common;
 using Tarvel.Core.Pages.SetupEditor;
 using TarvelBallistic;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// The zeroing panel: zero range and the atmosphere at zeroing (with the weather fill), the point-of-impact offset

@@ -3,7 +3,7 @@ using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.Core.Pages.SetupEditor;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// The fixed row controls of one of the editor's lists (velocity rows, coefficient rows): a head line, up to

@@ -3,7 +3,7 @@ using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.Core.Pages.SetupEditor;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// The spin-drift panel: on (factor 1), off (0) or custom, under which the factor field offers 0–2. The field's row

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.Settings;
 
 /// <summary>
 /// The settings page in the real window, reached from the calculator through the side bar: every unit group switched

@@ -4,7 +4,7 @@ using Tarvel.App.Views.Calculator;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 
-namespace Tarvel.App.Views.Editor;
+namespace Tarvel.App.Views.SetupEditor;
 
 /// <summary>
 /// A themed pick list that shows the options and selection the editor settled on and hands the user's pick to

@@ -4,7 +4,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 
-namespace Tarvel.App.Tests;
+namespace Tarvel.App.Tests.Views.ReticleEditor;
 
 /// <summary>
 /// The reticle editor in the real window: a double-click on the calculator's reticle opens it with the current
