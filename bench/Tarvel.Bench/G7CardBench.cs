@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 
 namespace Tarvel.Bench;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Pages.MaxRange;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 

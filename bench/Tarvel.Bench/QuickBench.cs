@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 
 namespace Tarvel.Bench;

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Bench;
 

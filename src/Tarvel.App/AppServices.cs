@@ -1,11 +1,17 @@
 using System.Globalization;
 using Tarvel.App.Platform;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
-using Tarvel.Core.Data.Editor;
-using Tarvel.Core.Data.SettingsPage;
 using Tarvel.Core.Diagnostics;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Pages.Calculator;
+using Tarvel.Core.Pages.MaxRange;
+using Tarvel.Core.Pages.Registration;
+using Tarvel.Core.Pages.ReticleEditor;
+using Tarvel.Core.Pages.Settings;
+using Tarvel.Core.Pages.SetupEditor;
+using Tarvel.Core.Pages.Shell;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using Tarvel.Core.Results.Charts;
@@ -40,11 +46,13 @@ internal sealed class AppServices : IDisposable
         // Writes killed half-way by an earlier run leave their temporary files behind.
         StaleTempFiles.RemoveFrom(DataDirectory.Current.EnsureCreated());
         Settings = CalculatorSettings.Instance;
+        PointMassBullet.IsDebugOn = static () => CalculatorSettings.Instance.isDebugOn;
         Localization = LocalizationManager.Instance;
         Preferences = Tarvel.Core.Platform.Preferences.Current;
         Config = AppConfig.Current;
         Library = BulletManager.StartInstance(Loop);
         Reticles = ReticleManager.StartInstance(Library);
+        ReticleEditor = new ReticleEditorPageModel(Reticles);
         Driver = new CalculationManager(Loop, Library, Reticles, Preferences, Settings, Localization.Localize);
         CalculationManager.SetInstance(Driver);
         Inputs = new ConditionInputs(Driver, Library, Settings);
@@ -73,7 +81,7 @@ internal sealed class AppServices : IDisposable
         Sidebar.OnCurrentSetupChanged.Subscribe(Driver.OnUpdateSetups);
         Sidebar.Navigator.SetBackControl(ShellPages.SetupEditor, SetupEditor);
         // Page 2: the reticle editor asks "save and exit" through the shared dialog when it is left.
-        Sidebar.OnPageUpdated.Subscribe(Reticles.GotFocus);
+        Sidebar.OnPageUpdated.Subscribe(ReticleEditor.GotFocus);
         Sidebar.Navigator.SetBackControl(ShellPages.ReticleEditor, new DelegateBackControl(done =>
             Reticles.LeavePage(done, (title, answer) => Popup.ActivatePopup(title, "", answer, true, "Ok", "Cancel"))));
         // Page 3: unit toggles, language, theme and the card-order screen over the analysis card menu.
@@ -110,6 +118,8 @@ internal sealed class AppServices : IDisposable
     public BulletManager Library { get; }
 
     public ReticleManager Reticles { get; }
+
+    public ReticleEditorPageModel ReticleEditor { get; }
 
     public CalculationManager Driver { get; }
 
@@ -207,7 +217,7 @@ internal sealed class AppServices : IDisposable
         Services.Dispose();
         Minis.Dispose();
         Sidebar.OnPageUpdated.Unsubscribe(Registration.GotFocus);
-        Sidebar.OnPageUpdated.Unsubscribe(Reticles.GotFocus);
+        Sidebar.OnPageUpdated.Unsubscribe(ReticleEditor.GotFocus);
         DebugLog.Dispose();
         Driver.OnResultsCycle.Unsubscribe(KeepResults);
         Charts.Dispose();

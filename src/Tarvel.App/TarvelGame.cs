@@ -7,17 +7,17 @@ using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Debug;
 using Tarvel.App.Views.MaxRange;
+using Tarvel.App.Views.SetupEditor;
 using Tarvel.App.Views.Table;
 using Tarvel.App.Views.Widgets;
 using Tarvel.App.Views.Calculator;
-using Tarvel.App.Views.Editor;
 using Tarvel.App.Views.Registration;
 using Tarvel.App.Views.ReticleEditor;
 using Tarvel.App.Views.Shell;
-using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
+using Tarvel.Core.Results;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.App;
@@ -190,7 +190,7 @@ internal sealed class TarvelGame : Game
                 new TrajectoryTableView(_services.Table, _services.TableServices, static _ => { }, fonts, themes), ToCalculator, fonts, themes),
             ShellPages.MaxRange => new MaxRangePageView(_services.MaxRange, ToCalculator, fonts, themes),
             ShellPages.Settings => new Views.Settings.SettingsPageView(_services.SettingsPage, _services.CardMenu, _services.Localization, _services.Settings, fonts, themes),
-            ShellPages.ReticleEditor => new ReticleEditorPageView(_services.Reticles, _services.Sidebar.Back, _services.Localization.Localize, fonts, themes),
+            ShellPages.ReticleEditor => new ReticleEditorPageView(_services.ReticleEditor, _services.Sidebar.Back, _services.Localization.Localize, fonts, themes),
             ShellPages.SetupEditor => new SetupEditorPageView(_services.SetupEditor, _services.Localization.Localize, ToCalculator, _services.Services.OnGetWeather, () => _services.Services.weatherStatus.Text, fonts, themes),
             ShellPages.Registration => new RegistrationPageView(_services.Registration, fonts, themes),
             _ => new ComingPageView(PageNameKey(index), ToCalculator, fonts, themes),

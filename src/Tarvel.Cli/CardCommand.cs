@@ -1,6 +1,6 @@
 using System.CommandLine;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 
@@ -35,7 +35,7 @@ internal static class CardCommand
             double stepM = NumberOption.InRange(parseResult.GetValue(step)!.Value, step.Name, 1, MaxRangeM, "m");
             SolverSwitches switches = options.Solver.Read(parseResult, settings);
 
-            var units = TableUnits.From(settings);
+            var units = TableUnits.From(settings.GetUnitType);
             ShotSolution.PrepareConditions(conditions, units);
             List<FlightData> computed = setup.bulletType == BulletType.TARVEL
                 ? TarvelCard.Compute(setup, conditions, fromM, toM, stepM, units, switches)

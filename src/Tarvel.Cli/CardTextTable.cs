@@ -1,8 +1,7 @@
 using System.Globalization;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
-using TarvelBallistic;
-
 namespace Tarvel.Cli;
 
 /// <summary>The range card as an aligned table: field names, a line of units, then the rows with each column's decimals.</summary>

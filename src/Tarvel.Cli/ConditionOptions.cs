@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Cli;
 

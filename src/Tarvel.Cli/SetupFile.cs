@@ -1,6 +1,6 @@
 using System.Text;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Cli;
 

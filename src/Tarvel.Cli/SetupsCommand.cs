@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Cli;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
-using Tarvel.Core.Results;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Cli;
@@ -48,7 +48,7 @@ internal sealed class ShotSolution
 
     public static ShotSolution Solve(BallisticSetup setup, CalculationProperties conditions, CalculatorSettings settings, SolverSwitches switches)
     {
-        var units = TableUnits.From(settings);
+        var units = TableUnits.From(settings.GetUnitType);
         PrepareConditions(conditions, units);
         setup.CreateBullet();
         IBullet solver = setup.bullet!;

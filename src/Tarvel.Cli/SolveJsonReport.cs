@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Cli;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Data;
-using Tarvel.Core.Results;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Cli;
@@ -15,7 +14,7 @@ internal static class SolveTextReport
         BallisticSetup setup = solution.Setup;
         CalculationProperties c = solution.Conditions;
         // A TARVEL bullet flies by its coefficient table; it has no ballistic coefficient to show.
-        string model = setup.bulletType == Tarvel.Core.Calc.BulletType.TARVEL
+        string model = setup.bulletType == Tarvel.Core.Model.BulletType.TARVEL
             ? "TARVEL"
             : Invariant($"{setup.bulletType}, BC {setup.ballisticCoefficient}");
         output.WriteLine(Invariant($"Setup       {Title(setup)} ({model}, {setup.sightInV0} m/s, zero {setup.sightInRange} m)"));

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Engine;
 
 namespace Tarvel.Cli;
 

@@ -4,7 +4,9 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
 using Tarvel.Core.Platform;
+using TarvelBallistic;
 
 namespace Tarvel.App.Tests;
 

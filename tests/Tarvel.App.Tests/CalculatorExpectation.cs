@@ -1,5 +1,7 @@
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.App.Tests;

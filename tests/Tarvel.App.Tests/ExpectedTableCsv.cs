@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Platform;
 using Xunit.Abstractions;
 

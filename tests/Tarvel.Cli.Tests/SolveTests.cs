@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Cli.Tests;
 

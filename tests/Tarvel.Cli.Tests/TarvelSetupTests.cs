@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Cli.Tests;
 

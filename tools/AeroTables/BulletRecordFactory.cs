@@ -1,5 +1,5 @@
-using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Tools.AeroTables;
 

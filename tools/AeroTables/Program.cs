@@ -19,6 +19,7 @@
 // Cells the data set itself filled (flags I, H, C, E, Z, U) are taken as they are; the flags are checked and tallied.
 
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Tools.AeroTables;
 

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Calculator;
 using Tarvel.App.Views.Common;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Testing;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
-using Tarvel.App.Views.Editor;
+using Tarvel.App.Views.SetupEditor;
 
 namespace Tarvel.App.Testing;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Testing;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Table;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Results;
 
 namespace Tarvel.App.Testing;

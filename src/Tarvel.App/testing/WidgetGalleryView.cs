@@ -4,8 +4,8 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Widgets;
 using NumVector2 = System.Numerics.Vector2;
 

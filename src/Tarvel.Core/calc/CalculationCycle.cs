@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarvel.Core.Data;
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 

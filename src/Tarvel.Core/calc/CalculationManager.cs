@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 
@@ -212,7 +213,7 @@ public sealed class CalculationManager : IDropDownHandler, IDisposable
     public Action<string>? CantingInput { get; set; }
 
     /// <summary>
-    /// Gives a setup that enters a slot its main and point-blank solvers; <see cref="BallisticSetup.CreateBullet"/>
+    /// Gives a setup that enters a slot its main and point-blank solvers; <see cref="SolverFactory.CreateBullet"/>
     /// unless replaced (tools and tests put their own solvers here).
     /// </summary>
     public Action<BallisticSetup> SolverCreator { get; set; } = static setup => setup.CreateBullet();

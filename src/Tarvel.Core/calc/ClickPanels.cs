@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Calc;
 

@@ -1,4 +1,4 @@
-using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Calc;
 

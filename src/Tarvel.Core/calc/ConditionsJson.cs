@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Calc;

@@ -1,4 +1,5 @@
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Calc;
 

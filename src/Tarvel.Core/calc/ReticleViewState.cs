@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Calc;

@@ -1,5 +1,6 @@
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Widgets;
 using TarvelBallistic;
 

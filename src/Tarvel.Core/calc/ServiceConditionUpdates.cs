@@ -1,5 +1,5 @@
 using Tarvel.Core.Common;
-using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Weather;
 using TarvelBallistic;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Calc;
 

@@ -1,4 +1,5 @@
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Calc;
 
@@ -13,4 +14,11 @@ public static class SolverFactory
         BulletType.TARVEL => new TarvelBullet(),
         _ => throw new NotSupportedException($"No solver for bullet type {type} yet."),
     };
+
+    /// <summary>Replaces the main and point-blank solvers of <paramref name="setup"/> with two new ones of the kind its <c>bulletType</c> selects.</summary>
+    public static void CreateBullet(this BallisticSetup setup)
+    {
+        setup.bullet = Create(setup.bulletType);
+        setup.bulletGee = Create(setup.bulletType);
+    }
 }

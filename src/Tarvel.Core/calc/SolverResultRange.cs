@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Calc;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Data;
 

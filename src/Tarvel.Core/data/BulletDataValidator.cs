@@ -1,4 +1,5 @@
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Data;
 

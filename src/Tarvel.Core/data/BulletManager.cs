@@ -1,7 +1,7 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Data;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Data;
 

@@ -1,3 +1,5 @@
+using Tarvel.Core.Model;
+
 namespace Tarvel.Core.Data;
 
 /// <summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data;

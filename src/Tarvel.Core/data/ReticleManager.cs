@@ -1,15 +1,17 @@
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data;
 
 /// <summary>
-/// The reticle list with its file "/reticles.json" and the logic of the reticle editor (page 2). Setups hold their
+/// The reticle list with its file "/reticles.json", the reticle being edited and the editor's save and leave
+/// (the editor page's input handlers are <c>ReticleEditorPageModel</c>'s). Setups hold their
 /// own copy of a reticle and refer to the list entry by its <c>index</c>; saving re-links the setups that use the
 /// edited reticle to the live entry. The list is never empty. Used on the interface thread.
 /// </summary>
-public sealed partial class ReticleManager
+public sealed class ReticleManager
 {
     public const string FileName = "/reticles.json";
 
@@ -58,9 +60,6 @@ public sealed partial class ReticleManager
 
     public static ReticleManager? InstanceNoCreate => _instance;
 
-    /// <summary>The editor page's view state.</summary>
-    public ReticleEditorState Editor { get; } = new();
-
     /// <summary>The reticle at <see cref="currentIndex"/> (the first when the index is outside the list).</summary>
     public Reticle CurrentReticle => reticles[(uint)currentIndex < (uint)reticles.Count ? currentIndex : 0];
 
@@ -88,7 +87,7 @@ public sealed partial class ReticleManager
     /// position. A setup whose index names no list entry has its own copy appended to the list and is linked to it,
     /// so that saving re-links it rather than an unrelated reticle.
     /// </summary>
-    public int EditReticleOf(Calc.BallisticSetup setup)
+    public int EditReticleOf(Model.BallisticSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
         if ((uint)setup.reticle.index >= (uint)reticles.Count)
@@ -135,7 +134,7 @@ public sealed partial class ReticleManager
         }
 
         // Read the indices first: a setup linked to a live entry sees that entry renumbered below.
-        List<Calc.BallisticSetup> setups = _bulletManager?.ballisticSetups ?? [];
+        List<Model.BallisticSetup> setups = _bulletManager?.ballisticSetups ?? [];
         int[] used = setups.Select(s => s.reticle.index).ToArray();
         reticles.RemoveAt(position);
         IndexReticles();
@@ -199,7 +198,7 @@ public sealed partial class ReticleManager
         if (_bulletManager != null)
         {
             Reticle current = CurrentReticle;
-            foreach (Calc.BallisticSetup setup in _bulletManager.ballisticSetups)
+            foreach (Model.BallisticSetup setup in _bulletManager.ballisticSetups)
             {
                 if (setup.reticle.index == current.index)
                 {

@@ -1,3 +1,4 @@
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data;

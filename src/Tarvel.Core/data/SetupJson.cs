@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Data;
 

@@ -1,4 +1,5 @@
 using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Data;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Data;

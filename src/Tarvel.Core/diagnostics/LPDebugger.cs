@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Diagnostics;

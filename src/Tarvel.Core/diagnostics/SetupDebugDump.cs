@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Diagnostics;

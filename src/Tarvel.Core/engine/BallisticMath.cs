@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 
@@ -77,8 +77,8 @@ public sealed class TarvelBullet : IBullet, IAimedSolver
     /// between the two states either side of the crossing; NaN when it did not get there.
     /// </summary>
     public double targetMiss => _flight.Outcome.TargetMissM;
-    /// <summary>Display units of the table rows; null takes the settings' units as they are when the digest runs.</summary>
-    public Results.TableUnits? tableUnits { get; private set; }
+    /// <summary>Display units of the table rows, as <see cref="ProduceTableRows"/> was given them; null before.</summary>
+    public TableUnits? tableUnits { get; private set; }
 
     /// <summary>The bullet's library index as text.</summary>
     public string name => _start.Name;
@@ -437,9 +437,10 @@ public sealed class TarvelBullet : IBullet, IAimedSolver
         recordStep = stepM;
     }
 
-    /// <summary>Makes the digests produce trajectory-table rows in <paramref name="units"/> (null: the settings' units when the digest runs) instead of the main results.</summary>
-    public void ProduceTableRows(Results.TableUnits? units)
+    /// <summary>Makes the digests produce trajectory-table rows in <paramref name="units"/> instead of the main results.</summary>
+    public void ProduceTableRows(TableUnits units)
     {
+        ArgumentNullException.ThrowIfNull(units);
         doFlightData = true;
         tableUnits = units;
     }
@@ -494,12 +495,12 @@ public sealed class TarvelBullet : IBullet, IAimedSolver
 
     public List<Vector3> Calc7EnergyVelocity() => Digest().SevenEnergyVelocity();
 
-    /// <summary>Table rows of the last flight in the settings' display units.</summary>
+    /// <summary>Table rows of the last flight in <see cref="tableUnits"/> (metric when none were given).</summary>
     public List<FlightData> ChewFlightData() =>
         TarvelFlightRows.Build(Digest(), currentSetup!, RowUnits());
 
-    /// <summary>The units of the table rows: <see cref="tableUnits"/>, else the settings' units now.</summary>
-    internal Results.TableUnits RowUnits() => tableUnits ?? Results.TableUnits.From(Data.CalculatorSettings.Instance);
+    /// <summary>The units of the table rows: <see cref="tableUnits"/>, else metric.</summary>
+    internal TableUnits RowUnits() => tableUnits ?? TableUnits.Metric;
 
     public Vector3 CalcGroundPosition() => Digest().GroundPosition();
 

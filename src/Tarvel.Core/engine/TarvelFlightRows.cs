@@ -1,7 +1,5 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
-using Tarvel.Core.Data;
-using Tarvel.Core.Results;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Engine;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 
@@ -40,7 +41,7 @@ internal sealed record TarvelResults
     /// main results; the ground point for a flight to the ground. <paramref name="setup"/> is the solver's copy of
     /// the setup, and <paramref name="isZeroing"/> tells a zeroing (see <see cref="Koro"/>).
     /// </summary>
-    public TarvelResults Digested(TarvelDigest digest, Calc.BallisticSetup? setup, bool isZeroing, Func<Results.TableUnits> rowUnits)
+    public TarvelResults Digested(TarvelDigest digest, Model.BallisticSetup? setup, bool isZeroing, Func<Model.TableUnits> rowUnits)
     {
         FlightPlan plan = digest.Flight.Plan;
         TarvelResults next = this;
@@ -88,7 +89,7 @@ internal sealed record TarvelResults
     /// x = L·0.0001 rad; y = the pitch found minus the pitch the calculation started from: the stored zero for a main
     /// or table calculation, and zero for a zeroing, whose result is the new zero itself whatever old zero the setup holds.
     /// </summary>
-    private static Vector2 Koro(TarvelDigest d, Calc.BallisticSetup? setup, bool isZeroing)
+    private static Vector2 Koro(TarvelDigest d, Model.BallisticSetup? setup, bool isZeroing)
     {
         double from = isZeroing ? 0 : setup!.koro;
         return new Vector2((float)AngleUnits.Cm100ToRadians(d.LateralMiss()), (float)(d.ChosenPitchRad - from));

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
-using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 

@@ -1,4 +1,4 @@
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 

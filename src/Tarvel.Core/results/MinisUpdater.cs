@@ -1,6 +1,7 @@
 using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Results;

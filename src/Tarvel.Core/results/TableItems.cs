@@ -1,6 +1,6 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Results;
 

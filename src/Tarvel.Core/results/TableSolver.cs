@@ -2,6 +2,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Results;
 
@@ -40,7 +41,7 @@ internal static class TableSolver
             setup.bulletListView = solver;
         }
 
-        var units = TableUnits.From(settings);
+        var units = TableUnits.From(settings.GetUnitType);
         solver.ProduceTableRows(units);
         solver.SetRecordRange(
             UnitConverter.ConvertToMetric(range.Start, units.Distance),

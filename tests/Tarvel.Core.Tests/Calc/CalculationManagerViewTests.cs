@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Calc;

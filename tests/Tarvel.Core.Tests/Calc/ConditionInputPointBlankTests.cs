@@ -1,4 +1,4 @@
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Calc;
@@ -87,5 +87,5 @@ public class ConditionInputPointBlankTests
         Assert.Equal(196.85f, f.Inputs.pointBlank.chartCutOffDistance, 1e-2);
     }
 
-    private static float UnitConverter(double metres, AllUnits unit) => Tarvel.Core.Data.UnitConverter.ConvertFromMetric((float)metres, unit);
+    private static float UnitConverter(double metres, AllUnits unit) => Tarvel.Core.Model.UnitConverter.ConvertFromMetric((float)metres, unit);
 }

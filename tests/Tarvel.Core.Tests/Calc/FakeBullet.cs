@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Calc;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Calc;
 

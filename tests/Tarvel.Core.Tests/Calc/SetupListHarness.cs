@@ -1,9 +1,11 @@
 using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
-using Tarvel.Core.Data.Editor;
+using Tarvel.Core.Model;
+using Tarvel.Core.Pages.SetupEditor;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
-using Tarvel.Core.Tests.Data;
+using Tarvel.Core.Tests.Pages.SetupEditor;
+using Tarvel.Core.Tests.Pages.Shell;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.Core.Tests.Calc;

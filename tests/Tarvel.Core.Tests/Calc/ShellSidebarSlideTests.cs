@@ -1,4 +1,4 @@
-using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Tests.Calc;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Data;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using static Tarvel.Core.Tests.Data.BulletRecords;
 
 namespace Tarvel.Core.Tests.Data;

@@ -1,5 +1,5 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
 

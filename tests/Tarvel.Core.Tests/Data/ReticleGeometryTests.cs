@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Data;

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
+using Tarvel.Core.Pages.ReticleEditor;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
 using TarvelBallistic;
@@ -94,106 +95,6 @@ public class ReticleManagerTests : IDisposable
     }
 
     [Fact]
-    public void GotFocus_EditorPage_FillsTheEditorAndStores()
-    {
-        ReticleManager store = NewStore();
-        Reticle r = store.AddReticle();
-        (r.name, r.upAmount, r.downAmount, r.leftAmount, r.unitValue, r.secondaryLines, r.unitType) = ("Mil", 4, 12, 6, 0.2f, 0, AllUnits.INCH100);
-        store.currentIndex = 1;
-        var raised = new List<Reticle>();
-        store.onReticleUpdated.Subscribe(raised.Add);
-
-        store.GotFocus(1);
-        Assert.Empty(raised);
-        store.GotFocus(ReticleManager.EditorPage);
-
-        ReticleEditorState e = store.Editor;
-        Assert.Equal(("Mil", "4", "12", "6", "0.2", "0"), (e.NameText, e.UpText, e.DownText, e.LeftRightText, e.UnitValueText, e.SecondaryText));
-        Assert.True(e.NoSecondaryOn);
-        Assert.Equal((false, false, false, true, "in/100y"), (e.MradOn, e.MoaOn, e.CmOn, e.InchOn, e.UnitLabel));
-        Assert.Same(r, Assert.Single(raised));
-        Assert.True(_context.Exists(ReticleManager.FileName));
-        Assert.True(_context.Exists(BulletManager.SetupsFileName));
-    }
-
-    [Theory]
-    [InlineData("de-DE")]
-    [InlineData("en-US")]
-    public void InputHandlers_ReadOrPutBack(string culture)
-    {
-        CultureInfo saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
-        {
-            ReticleManager store = NewStore();
-            store.GotFocus(ReticleManager.EditorPage);
-            Reticle r = store.CurrentReticle;
-
-            store.UpLinesUpdated("7");
-            store.LeftRightLinesUpdated("3");
-            store.mRadLinesUpdated("0.25");
-            store.SecondaryUpdated("2");
-            store.NameUpdated("Edited");
-            Assert.Equal((7, 3, 3, 0.25f, 2, "Edited"), (r.upAmount, r.leftAmount, r.rightAmount, r.unitValue, r.secondaryLines, r.name));
-
-            store.DownLinesUpdated("many");
-            store.mRadLinesUpdated("0,5");
-            store.UpLinesUpdated("-2");
-            store.SecondaryUpdated("x");
-            Assert.Equal((10, 0.25f, 7, 2), (r.downAmount, r.unitValue, r.upAmount, r.secondaryLines));
-            Assert.Equal(("10", "0.25", "7"), (store.Editor.DownText, store.Editor.UnitValueText, store.Editor.UpText));
-
-            store.mRadLinesUpdated("0"); // no spacing: the marker would be at infinity
-            Assert.Equal(0.25f, r.unitValue);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
-    }
-
-    [Theory]
-    [InlineData("up", "2000000000")]
-    [InlineData("up", "201")]
-    [InlineData("down", "201")]
-    [InlineData("leftRight", "999999")]
-    [InlineData("secondary", "21")]
-    [InlineData("secondary", "2000000000")]
-    public void CountHandlers_OverTheLimit_RefusedAndStoredCountShownAgain(string field, string typed)
-    {
-        ReticleManager store = NewStore();
-        store.GotFocus(ReticleManager.EditorPage);
-        Reticle r = store.CurrentReticle;
-        Reticle before = new(r);
-        (Action<string> handler, Func<string> shown) = field switch
-        {
-            "up" => ((Action<string>)store.UpLinesUpdated, (Func<string>)(() => store.Editor.UpText)),
-            "down" => (store.DownLinesUpdated, () => store.Editor.DownText),
-            "leftRight" => (store.LeftRightLinesUpdated, () => store.Editor.LeftRightText),
-            _ => (store.SecondaryUpdated, () => store.Editor.SecondaryText),
-        };
-        string shownBefore = shown();
-
-        handler(typed);
-
-        Assert.Equal((before.upAmount, before.downAmount, before.leftAmount, before.rightAmount, before.secondaryLines),
-            (r.upAmount, r.downAmount, r.leftAmount, r.rightAmount, r.secondaryLines));
-        Assert.Equal(shownBefore, shown());
-    }
-
-    [Fact]
-    public void CountHandlers_AtTheLimit_Taken()
-    {
-        ReticleManager store = NewStore();
-        store.GotFocus(ReticleManager.EditorPage);
-
-        store.DownLinesUpdated("200");
-        store.SecondaryUpdated("20");
-
-        Assert.Equal((Reticle.MaxMainMarks, Reticle.MaxSecondaryLines), (store.CurrentReticle.downAmount, store.CurrentReticle.secondaryLines));
-    }
-
-    [Fact]
     public void New_StoredCountsOverTheLimit_ClampedOnRead()
     {
         _context.Write(ReticleManager.FileName,
@@ -213,25 +114,6 @@ public class ReticleManagerTests : IDisposable
         BallisticSetup read = Assert.Single(SetupJson.ReadList(SetupJson.WriteList([setup])));
 
         Assert.Equal((Reticle.MaxMainMarks, Reticle.MaxSecondaryLines), (read.reticle.downAmount, read.reticle.secondaryLines));
-    }
-
-    [Fact]
-    public void UnitAndSecondarySwitches_SetUnitLabelAndCount()
-    {
-        ReticleManager store = NewStore();
-        Reticle r = store.CurrentReticle;
-
-        store.MoaToggle(true);
-        Assert.Equal((AllUnits.MOA, "moa", true, false), (r.unitType, store.Editor.UnitLabel, store.Editor.MoaOn, store.Editor.MradOn));
-        store.CmToggle(false);
-        Assert.Equal(AllUnits.MOA, r.unitType);
-        store.CmToggle(true);
-        Assert.Equal((AllUnits.CM100, "cm/100m"), (r.unitType, store.Editor.UnitLabel));
-
-        store.SecondaryToggleUpdated(false);
-        Assert.Equal(1, r.secondaryLines);
-        store.SecondaryToggleUpdated(true);
-        Assert.Equal(0, r.secondaryLines);
     }
 
     [Fact]
@@ -275,41 +157,6 @@ public class ReticleManagerTests : IDisposable
         Assert.Equal(["leave True", "save"], order);
     }
 
-    [Theory]
-    [InlineData("de-DE")]
-    [InlineData("en-US")]
-    public void InputHandlers_Accepted_EditorShowsTheStoredValue(string culture)
-    {
-        CultureInfo saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
-        {
-            ReticleManager store = NewStore();
-            store.GotFocus(ReticleManager.EditorPage);
-
-            store.UpLinesUpdated("007");
-            store.DownLinesUpdated("12");
-            store.LeftRightLinesUpdated("4");
-            store.mRadLinesUpdated("0.50");
-            store.NameUpdated("Tree");
-            store.SecondaryUpdated("3");
-
-            ReticleEditorState e = store.Editor;
-            Assert.Equal(("Tree", "7", "12", "4", "0.5", "3"), (e.NameText, e.UpText, e.DownText, e.LeftRightText, e.UnitValueText, e.SecondaryText));
-            Assert.False(e.NoSecondaryOn);
-
-            // A count that does not read leaves the stored one, and the field shows it again.
-            store.SecondaryUpdated("two");
-            Assert.Equal((3, "3"), (store.CurrentReticle.secondaryLines, e.SecondaryText));
-            store.SecondaryUpdated("0");
-            Assert.True(e.NoSecondaryOn);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
-    }
-
     [Fact]
     public void EditReticleOf_ListedReticle_BecomesCurrent()
     {
@@ -333,7 +180,7 @@ public class ReticleManagerTests : IDisposable
         Assert.Equal(1, position);
         Assert.Equal(("Own", 3, 1), (store.CurrentReticle.name, store.CurrentReticle.upAmount, store.CurrentReticle.index));
         Assert.Same(store.CurrentReticle, setup.reticle);
-        store.UpLinesUpdated("8");
+        new ReticleEditorPageModel(store).UpLinesUpdated("8");
         store.Save(true);
         Assert.Equal(8, SetupJson.ReadList(_context.Read(BulletManager.SetupsFileName))[0].reticle.upAmount);
     }

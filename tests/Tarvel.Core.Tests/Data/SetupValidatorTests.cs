@@ -1,5 +1,5 @@
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Data;

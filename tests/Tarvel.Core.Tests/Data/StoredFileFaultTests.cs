@@ -1,8 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
 using TarvelBallistic;

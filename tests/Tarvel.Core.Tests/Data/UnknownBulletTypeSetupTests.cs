@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Tests.Data;

@@ -5,6 +5,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Diagnostics;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Calc;
 using Tarvel.Core.Tests.Platform;

@@ -2,6 +2,8 @@ using System.Text.Json;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
 using Tarvel.Core.Diagnostics;
+using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Tests.Platform;
 

@@ -2,6 +2,7 @@ using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Engine;
 

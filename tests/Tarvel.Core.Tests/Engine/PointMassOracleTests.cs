@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Xunit.Abstractions;
 
 namespace Tarvel.Core.Tests.Engine;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Engine;
 

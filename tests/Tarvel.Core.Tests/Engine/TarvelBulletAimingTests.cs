@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Tests.Engine;
 
@@ -170,7 +171,7 @@ public class TarvelBulletAimingTests
     public void Initialize_UnusableCoefficientTable_Throws()
     {
         BallisticSetup setup = TarvelBulletFixtures.Setup();
-        setup.bulletData = new Tarvel.Core.Data.BulletData(TarvelBulletFixtures.Bullet168) { lTable = new TarvelTable { Ma = [0.5] } };
+        setup.bulletData = new Tarvel.Core.Model.BulletData(TarvelBulletFixtures.Bullet168) { lTable = new TarvelTable { Ma = [0.5] } };
 
         Assert.Throws<InvalidDataException>(() => new TarvelBullet().Initialize(setup, false, false, false, false, 5));
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
-using Tarvel.Core.Results;
-
+using Tarvel.Core.Model;
 namespace Tarvel.Core.Tests.Engine;
 
 /// <summary>The results digested from the kept states of the six-degree-of-freedom solver's last flight.</summary>

@@ -1,7 +1,6 @@
 using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
-using Tarvel.Core.Results;
-
+using Tarvel.Core.Model;
 namespace Tarvel.Core.Tests.Engine;
 
 /// <summary>

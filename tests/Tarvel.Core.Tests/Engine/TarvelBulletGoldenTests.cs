@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Xunit.Abstractions;
 
 namespace Tarvel.Core.Tests.Engine;

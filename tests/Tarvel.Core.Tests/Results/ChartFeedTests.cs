@@ -1,4 +1,5 @@
 using Tarvel.Core.Calc;
+using Tarvel.Core.Data;
 using Tarvel.Core.Results.Charts;
 using Tarvel.Core.Tests.Calc;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Data;
 using Tarvel.Core.Engine;
+using Tarvel.Core.Model;
 using Tarvel.Core.Results;
 using TarvelBallistic;
 

@@ -1,4 +1,4 @@
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 using TarvelBallistic;

@@ -7,7 +7,7 @@ using Tarvel.App.Views.Charts;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Views.Calculator;
 

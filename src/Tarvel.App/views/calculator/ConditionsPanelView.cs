@@ -3,7 +3,8 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Pages.Calculator;
+using Tarvel.Core.Pages.Shell;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.App.Views.Calculator;

@@ -1,6 +1,6 @@
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Views.Calculator;
 

@@ -5,7 +5,6 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
-using Tarvel.Core.Data;
 using Tarvel.Core.Results.Charts;
 
 namespace Tarvel.App.Views.Calculator;

@@ -5,6 +5,7 @@ using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Calc;
+using Tarvel.Core.Pages.MaxRange;
 
 namespace Tarvel.App.Views.MaxRange;
 

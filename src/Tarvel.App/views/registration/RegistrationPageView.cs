@@ -5,7 +5,7 @@ using Tarvel.App.Views.Calculator;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Data;
+using Tarvel.Core.Pages.Registration;
 
 namespace Tarvel.App.Views.Registration;
 

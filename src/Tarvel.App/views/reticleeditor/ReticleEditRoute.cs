@@ -1,5 +1,6 @@
 using Tarvel.App.Views.Calculator;
-using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Model;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.App.Views.ReticleEditor;
 

@@ -3,24 +3,25 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
+using Tarvel.Core.Pages.ReticleEditor;
 
 namespace Tarvel.App.Views.ReticleEditor;
 
 /// <summary>
 /// The inputs of the reticle editor: name, marks up, down, left and right, mark spacing with its unit, secondary
 /// marks with the no-secondary switch, and the four unit switches. Each field hands its text to its
-/// <see cref="ReticleManager"/> handler at the end of an edit (Enter or focus loss); <see cref="Show"/> writes the
+/// <see cref="ReticleEditorPageModel"/> handler at the end of an edit (Enter or focus loss); <see cref="Show"/> writes the
 /// model's echo back. Game thread only.
 /// </summary>
 internal sealed class ReticleEditorFields
 {
-    private readonly ReticleManager _model;
+    private readonly ReticleEditorPageModel _model;
     private readonly Action _edited;
     private readonly Label _spacingCaption;
     private readonly string _spacingText;
 
     /// <summary>Inputs calling <paramref name="model"/>'s handlers; <paramref name="edited"/> follows every call, so the page re-reads the echo.</summary>
-    public ReticleEditorFields(ReticleManager model, Action edited, Func<string, string> localize, AppFonts fonts, Themes themes)
+    public ReticleEditorFields(ReticleEditorPageModel model, Action edited, Func<string, string> localize, AppFonts fonts, Themes themes)
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _edited = edited ?? throw new ArgumentNullException(nameof(edited));

@@ -6,13 +6,15 @@ using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
+using Tarvel.Core.Pages.ReticleEditor;
 
 namespace Tarvel.App.Views.ReticleEditor;
 
 /// <summary>
 /// The reticle editor (page 2): the inputs of the edited reticle on the left, a large preview that follows every
 /// accepted edit on the right, and a Back button that leaves through the page's "save and exit" confirmation (as
-/// Escape does through the shell). The page forwards input to <see cref="ReticleManager"/> and re-reads its editor
+/// Escape does through the shell). The page forwards input to <see cref="ReticleEditorPageModel"/> and re-reads its editor
 /// state after every handler call and every <see cref="ReticleManager.onReticleUpdated"/>, once per frame.
 /// Report texts and bounds "reticle.name", "reticle.up", "reticle.down", "reticle.leftright", "reticle.unitvalue",
 /// "reticle.secondary", bounds "reticle.nosecondary", "reticle.unit.mrad|moa|cm|inch", "reticle.preview",
@@ -20,7 +22,7 @@ namespace Tarvel.App.Views.ReticleEditor;
 /// </summary>
 internal sealed class ReticleEditorPageView : IShellPage
 {
-    private readonly ReticleManager _model;
+    private readonly ReticleEditorPageModel _model;
     private readonly ReticleEditorFields _fields;
     private readonly ReticlePreviewView _preview;
     private readonly Label _previewCaption;
@@ -29,7 +31,7 @@ internal sealed class ReticleEditorPageView : IShellPage
     private bool _dirty = true;
 
     /// <summary>The page over <paramref name="model"/>'s editor; <paramref name="back"/> leaves through the page's confirmation (the shell's back key).</summary>
-    public ReticleEditorPageView(ReticleManager model, Action back, Func<string, string> localize, AppFonts fonts, Themes themes)
+    public ReticleEditorPageView(ReticleEditorPageModel model, Action back, Func<string, string> localize, AppFonts fonts, Themes themes)
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
         ArgumentNullException.ThrowIfNull(back);
@@ -76,7 +78,7 @@ internal sealed class ReticleEditorPageView : IShellPage
         Grid.SetColumn(previewPanel, 1);
         page.Widgets.Add(previewPanel);
         Root = page;
-        _model.onReticleUpdated.Subscribe(OnReticleUpdated);
+        _model.Reticles.onReticleUpdated.Subscribe(OnReticleUpdated);
     }
 
     public Widget Root { get; }
@@ -91,7 +93,7 @@ internal sealed class ReticleEditorPageView : IShellPage
 
         _dirty = false;
         _fields.Show(_model.Editor);
-        Reticle reticle = _model.CurrentReticle;
+        Reticle reticle = _model.Reticles.CurrentReticle;
         _preview.Show(reticle);
         _previewCaption.Text = $"{reticle.name} · {_spacingText} {reticle.unitValue.ToString(CultureInfo.InvariantCulture)} {_model.Editor.UnitLabel}";
     }
@@ -144,7 +146,7 @@ internal sealed class ReticleEditorPageView : IShellPage
 
     public void Dispose()
     {
-        _model.onReticleUpdated.Unsubscribe(OnReticleUpdated);
+        _model.Reticles.onReticleUpdated.Unsubscribe(OnReticleUpdated);
         _preview.Dispose();
     }
 

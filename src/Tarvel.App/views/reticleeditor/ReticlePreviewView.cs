@@ -1,6 +1,7 @@
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 
 namespace Tarvel.App.Views.ReticleEditor;
 

@@ -1,4 +1,4 @@
-using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.App.Views.Settings;
 

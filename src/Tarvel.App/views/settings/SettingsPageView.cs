@@ -5,7 +5,7 @@ using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Shell;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
-using Tarvel.Core.Data.SettingsPage;
+using Tarvel.Core.Pages.Settings;
 using Tarvel.Core.Widgets;
 
 namespace Tarvel.App.Views.Settings;

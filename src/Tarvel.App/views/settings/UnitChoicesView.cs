@@ -2,7 +2,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
 using Tarvel.Core.Data;
-using Tarvel.Core.Data.SettingsPage;
+using Tarvel.Core.Pages.Settings;
 using TarvelBallistic;
 
 namespace Tarvel.App.Views.Settings;

@@ -2,8 +2,8 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.App.Views.Shell;
 

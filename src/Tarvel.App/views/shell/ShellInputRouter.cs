@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Myra.Events;
 using Myra.Graphics2D.UI;
-using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.App.Views.Shell;
 

@@ -5,7 +5,7 @@ using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Debug;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.App.Views.Shell;
 

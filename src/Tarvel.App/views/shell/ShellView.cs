@@ -3,7 +3,7 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Calc.Shell;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.App.Views.Shell;
 

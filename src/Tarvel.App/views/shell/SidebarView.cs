@@ -5,8 +5,8 @@ using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.Styles;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
-using Tarvel.Core.Calc.Shell;
 using Tarvel.Core.Data;
+using Tarvel.Core.Pages.Shell;
 
 namespace Tarvel.App.Views.Shell;
 

@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Results;
 using Point = Microsoft.Xna.Framework.Point;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;

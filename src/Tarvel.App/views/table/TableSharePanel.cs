@@ -2,6 +2,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Results;
 
 namespace Tarvel.App.Views.Table;

@@ -6,6 +6,8 @@ using Myra.Graphics2D.UI;
 using Tarvel.App.Testing;
 using Tarvel.App.Views.Common;
 using Tarvel.App.Views.Widgets;
+using Tarvel.Core.Calc;
+using Tarvel.Core.Pages.Table;
 using Tarvel.Core.Platform;
 using Tarvel.Core.Results;
 

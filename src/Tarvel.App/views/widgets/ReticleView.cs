@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using NumVector2 = System.Numerics.Vector2;
 
 namespace Tarvel.App.Views.Widgets;

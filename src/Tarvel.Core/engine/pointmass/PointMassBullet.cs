@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarvel.Core.Calc;
 using Tarvel.Core.Common;
+using Tarvel.Core.Model;
 
 namespace Tarvel.Core.Engine;
 
@@ -15,9 +15,10 @@ public sealed class PointMassBullet : IBullet
 {
     /// <summary>
     /// The debug switch of the settings: while it returns true, the coefficient is interpolated by muzzle velocity
-    /// from the setup's <c>coeffs</c> pairs. Reads the settings' debug switch; tests may replace it.
+    /// from the setup's <c>coeffs</c> pairs. Off until the application's start-up hands in the settings' switch;
+    /// tests may replace it.
     /// </summary>
-    public static Func<bool> IsDebugOn { get; set; } = () => Data.CalculatorSettings.Instance.isDebugOn;
+    public static Func<bool> IsDebugOn { get; set; } = static () => false;
 
     private readonly List<PointMassStep> _nodes = new(512);
     private PointMassCalculation? _calculation;

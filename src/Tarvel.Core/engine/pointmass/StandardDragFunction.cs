@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tarvel.Core.Calc;
+using Tarvel.Core.Model;
 using Tarvel.Core.Platform;
 
 namespace Tarvel.Core.Engine;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarvel.Core.Data;
+using Tarvel.Core.Model;
 using TarvelBallistic;
 
 namespace Tarvel.Core.Results.Charts;

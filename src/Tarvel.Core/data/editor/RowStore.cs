@@ -1,6 +1,0 @@
-using Tarvel.Core.Calc;
-
-namespace Tarvel.Core.Data.Editor;
-
-/// <summary>Stores a typed value, already metric, into one row of a velocity or coefficient list.</summary>
-internal delegate void RowStore(ref V0Set set, double value);

@@ -1,0 +1,14 @@
+namespace Tarvel.Core.Model;
+
+/// <summary>Which trajectory model flies a setup. Stored as its integer value.</summary>
+public enum BulletType
+{
+    /// <summary>Six-degree-of-freedom model over the bullet's own coefficient table.</summary>
+    TARVEL = 0,
+
+    /// <summary>Point-mass flight over the G1 standard drag function.</summary>
+    G1 = 1,
+
+    /// <summary>Point-mass flight over the G7 standard drag function.</summary>
+    G7 = 2,
+}

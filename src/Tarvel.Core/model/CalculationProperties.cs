@@ -1,0 +1,47 @@
+namespace Tarvel.Core.Model;
+
+/// <summary>
+/// The shooting conditions of the moment, metric, single precision. Directions are degrees; the wind direction
+/// is where the wind comes from, clockwise from the line of fire (90 = from the shooter's right).
+/// </summary>
+public sealed class CalculationProperties
+{
+    /// <summary>Target distance along the line of sight, m.</summary>
+    public float distance = 100;
+    public float windSpeed;
+    public float windDirection;
+    /// <summary>Shooting angle up (+) or down (−), degrees.</summary>
+    public float elevation;
+    public float temperature = 20;
+    public float airPressure = 1000;
+    public float humidity = 60;
+    public float latitude;
+    public float shootingDirection;
+    public float targetSpeed;
+    public float targetDirection;
+    public float canting;
+    /// <summary>The six distances of the seven-point tables, m.</summary>
+    public float[] specialDistances = new float[6];
+
+    public CalculationProperties()
+    {
+    }
+
+    /// <summary>Copies the scalar fields; the special-distance array is shared with the source.</summary>
+    public CalculationProperties(CalculationProperties props)
+    {
+        distance = props.distance;
+        windSpeed = props.windSpeed;
+        windDirection = props.windDirection;
+        elevation = props.elevation;
+        temperature = props.temperature;
+        airPressure = props.airPressure;
+        humidity = props.humidity;
+        latitude = props.latitude;
+        shootingDirection = props.shootingDirection;
+        targetSpeed = props.targetSpeed;
+        targetDirection = props.targetDirection;
+        canting = props.canting;
+        specialDistances = props.specialDistances;
+    }
+}
