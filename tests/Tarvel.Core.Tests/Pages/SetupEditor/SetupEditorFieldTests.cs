@@ -382,25 +382,5 @@ public sealed class SetupEditorFieldTests : IDisposable
     private static string RoundTrip(AllUnits unit, double metric) =>
         EditorText.Shown(metric, unit, 0);
 
-    private Action<string> Handler(string field) => field switch
-    {
-        "name" => _f.Editor.UpdateName,
-        "twist" => _f.Editor.UpdateRiflingTwist,
-        "sight" => _f.Editor.UpdateLineOfSightToBore,
-        "elevation" => _f.Editor.UpdateElevationClick,
-        "windage" => _f.Editor.UpdateWindageClick,
-        "range" => _f.Editor.UpdateRange,
-        "pressure" => _f.Editor.UpdateAirPressure,
-        "humidity" => _f.Editor.UpdateHumidity,
-        "temperature" => _f.Editor.UpdateSightInTemperature,
-        "latitude" => _f.Editor.UpdateLatitude,
-        "shooting" => _f.Editor.UpdateShooting,
-        "poiUp" => _f.Editor.UpdateElevationPOI,
-        "poiRight" => _f.Editor.UpdateWindagePOI,
-        "v0" => _f.Editor.UpdateSightInV0,
-        "weight" => _f.Editor.UpdateWeight,
-        "bc" => _f.Editor.UpdateBC,
-        "spin" => _f.Editor.UpdateSpinDrift,
-        _ => throw new ArgumentOutOfRangeException(nameof(field)),
-    };
+    private Action<string> Handler(string field) => _f.FieldHandler(field);
 }

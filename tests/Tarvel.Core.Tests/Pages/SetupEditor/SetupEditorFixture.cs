@@ -108,6 +108,35 @@ internal sealed class SetupEditorFixture : IDisposable
         setup.nameAndBullet = setup.name + "\n" + setup.bulletData!.BulletName;
         return setup;
     }
+
+    /// <summary>The editor's handler of a typed field or row, by the short name the field tests use.</summary>
+    public Action<string> FieldHandler(string field) => field switch
+    {
+        "name" => Editor.UpdateName,
+        "twist" => Editor.UpdateRiflingTwist,
+        "sight" => Editor.UpdateLineOfSightToBore,
+        "elevation" => Editor.UpdateElevationClick,
+        "windage" => Editor.UpdateWindageClick,
+        "range" => Editor.UpdateRange,
+        "pressure" => Editor.UpdateAirPressure,
+        "humidity" => Editor.UpdateHumidity,
+        "temperature" => Editor.UpdateSightInTemperature,
+        "latitude" => Editor.UpdateLatitude,
+        "shooting" => Editor.UpdateShooting,
+        "poiUp" => Editor.UpdateElevationPOI,
+        "poiRight" => Editor.UpdateWindagePOI,
+        "v0" => Editor.UpdateSightInV0,
+        "weight" => Editor.UpdateWeight,
+        "bc" => Editor.UpdateBC,
+        "spin" => Editor.UpdateSpinDrift,
+        "row v0" => t => Editor.UpdateV0(1, t),
+        "row temperature" => t => Editor.UpdateTemperature(1, t),
+        "row v1" => t => Editor.UpdateV1(1, t),
+        "row distance" => t => Editor.UpdateV1Distance(1, t),
+        "coeff" => t => Editor.UpdateCoeff(0, t),
+        "coeff velocity" => t => Editor.UpdateCoeffVelocity(0, t),
+        _ => throw new ArgumentOutOfRangeException(nameof(field)),
+    };
 }
 
 /// <summary>The driver's side of the editor: a current setup, live conditions and the setups it was asked to follow.</summary>

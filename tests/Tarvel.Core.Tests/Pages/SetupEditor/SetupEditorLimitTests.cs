@@ -84,30 +84,5 @@ public sealed class SetupEditorLimitTests : IDisposable
         Assert.Equal("100", _f.View.WeightText);
     }
 
-    private Action<string> Handler(string input) => input switch
-    {
-        "twist" => _f.Editor.UpdateRiflingTwist,
-        "sight" => _f.Editor.UpdateLineOfSightToBore,
-        "elevation" => _f.Editor.UpdateElevationClick,
-        "windage" => _f.Editor.UpdateWindageClick,
-        "range" => _f.Editor.UpdateRange,
-        "pressure" => _f.Editor.UpdateAirPressure,
-        "humidity" => _f.Editor.UpdateHumidity,
-        "temperature" => _f.Editor.UpdateSightInTemperature,
-        "latitude" => _f.Editor.UpdateLatitude,
-        "shooting" => _f.Editor.UpdateShooting,
-        "poiUp" => _f.Editor.UpdateElevationPOI,
-        "poiRight" => _f.Editor.UpdateWindagePOI,
-        "v0" => _f.Editor.UpdateSightInV0,
-        "weight" => _f.Editor.UpdateWeight,
-        "bc" => _f.Editor.UpdateBC,
-        "spin" => _f.Editor.UpdateSpinDrift,
-        "row v0" => t => _f.Editor.UpdateV0(1, t),
-        "row temperature" => t => _f.Editor.UpdateTemperature(1, t),
-        "row v1" => t => _f.Editor.UpdateV1(1, t),
-        "row distance" => t => _f.Editor.UpdateV1Distance(1, t),
-        "coeff" => t => _f.Editor.UpdateCoeff(0, t),
-        "coeff velocity" => t => _f.Editor.UpdateCoeffVelocity(0, t),
-        _ => throw new ArgumentOutOfRangeException(nameof(input)),
-    };
+    private Action<string> Handler(string input) => _f.FieldHandler(input);
 }
