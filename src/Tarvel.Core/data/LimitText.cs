@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvel.Core.Common;
 
 namespace Tarvel.Core.Data;
 

@@ -1,3 +1,5 @@
+using Tarvel.Core.Common;
+
 namespace Tarvel.Core.Data;
 
 /// <summary>

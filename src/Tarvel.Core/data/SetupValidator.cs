@@ -1,4 +1,5 @@
 using Tarvel.Core.Calc;
+using Tarvel.Core.Common;
 using Tarvel.Core.Model;
 using TarvelBallistic;
 

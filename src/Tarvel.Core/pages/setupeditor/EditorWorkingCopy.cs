@@ -1,3 +1,4 @@
+using Tarvel.Core.Common;
 using Tarvel.Core.Data;
 using Tarvel.Core.Model;
 using TarvelBallistic;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarvel.Core.Data;
+namespace Tarvel.Core.Common;
 
 /// <summary>A closed interval of accepted values, in the unit its owner names; NaN and the infinities lie outside every range.</summary>
 /// <param name="Min">Smallest accepted value.</param>
@@ -9,6 +9,9 @@ public readonly record struct ValueRange(double Min, double Max)
 {
     /// <summary>True when <paramref name="value"/> is finite and within [<see cref="Min"/>, <see cref="Max"/>].</summary>
     public bool Contains(double value) => double.IsFinite(value) && value >= Min && value <= Max;
+
+    /// <summary><paramref name="value"/> when the range contains it, otherwise not a number (missing).</summary>
+    public double Checked(double value) => Contains(value) ? value : double.NaN;
 
     /// <summary><paramref name="value"/> limited to the range; a finite value is expected.</summary>
     public double Clamp(double value) => Math.Clamp(value, Min, Max);
