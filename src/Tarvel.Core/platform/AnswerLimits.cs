@@ -10,8 +10,11 @@ public static class AnswerLimits
     /// <summary>Any request that names no limit of its own: 1 MiB.</summary>
     public const long Default = 1L << 20;
 
-    /// <summary>The backend's bullet library: 64 MiB, some hundred times a whole table of today.</summary>
-    public const long BulletLibrary = 64L << 20;
+    /// <summary>
+    /// The backend's bullet library: 64 MiB, some hundred times a whole table of today. The same as the read limit of
+    /// the files it is kept in ("download.json", "bullets.json"), so an accepted answer is never a file too large to read.
+    /// </summary>
+    public const long BulletLibrary = StoredFileLimits.LibraryBytes;
 
     /// <summary>The backend's answer to a registration, one small record: 64 KiB.</summary>
     public const long Registration = 64L << 10;
